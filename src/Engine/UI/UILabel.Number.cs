@@ -194,9 +194,7 @@ public partial class UILabel
 
     private float AddNumberRun(string piece, float x, float top, int size, TextMetrics.MeasureFn measure)
     {
-        Run run;
-        if (_runPool.Count > 0) { run = _runPool[^1]; _runPool.RemoveAt(_runPool.Count - 1); }
-        else run = new Run();
+        var run = TakeRun();
         float w = measure(piece, size).X;
         run.Text = piece; run.Color = Color.White; run.Url = null; run.X = x; run.Top = top; run.Width = w;
         _runs.Add(run);

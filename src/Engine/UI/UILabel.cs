@@ -243,8 +243,7 @@ public partial class UILabel : UIWidget
                 float w = measure(s.Text, size).X;
                 if (s.Text.Length > 0)
                 {
-                    var run = _runPool.Count > 0 ? _runPool[^1] : new Run();
-                    if (_runPool.Count > 0) _runPool.RemoveAt(_runPool.Count - 1);
+                    var run = TakeRun();
                     run.Text = s.Text; run.Color = s.Color; run.Url = s.Url; run.X = x; run.Top = lineTop; run.Width = w;
                     _runs.Add(run);
                 }
@@ -273,12 +272,26 @@ public partial class UILabel : UIWidget
         _printedSize = new Vector2(w, lh);
         _processedText = t;
         var (x, top) = StartSingleLine(w, lh);
-        Run run;
-        if (_runPool.Count > 0) { run = _runPool[^1]; _runPool.RemoveAt(_runPool.Count - 1); }
-        else run = new Run();
+        var run = TakeRun();
         run.Text = t; run.Color = Color.White; run.Url = null; run.X = x; run.Top = top; run.Width = w;
         _runs.Add(run);
         return true;
+    }
+
+    /// <summary>
+    /// A run of the pool, or a new one when it is empty; the pool then makes room for every run the label has, so
+    /// that the next layout, which gives them all back, grows nothing (a countdown's first change of its numbers).
+    /// </summary>
+    private Run TakeRun()
+    {
+        if (_runPool.Count == 0)
+        {
+            _runPool.EnsureCapacity(_runs.Count + 1);
+            return new Run();
+        }
+        var run = _runPool[^1];
+        _runPool.RemoveAt(_runPool.Count - 1);
+        return run;
     }
 
     private void SetDimensionsQuiet(int w, int h)

@@ -8,7 +8,17 @@ internal readonly record struct CountdownFace(int FirstUnit, int First, int Seco
 {
     public const int None = -1, Days = 0, Hours = 1, Minutes = 2, Seconds = 3;
 
+    /// <summary>Each shape a time can take, largest first, with sample numbers (2 of each unit shown).</summary>
+    public static readonly CountdownFace[] Shapes =
+    [
+        new(Days, 2, Hours, 2), new(Days, 2, None, 0), new(Hours, 2, Minutes, 2), new(Hours, 2, None, 0),
+        new(Minutes, 2, Seconds, 2), new(Minutes, 2, None, 0), new(Seconds, 2, None, 0),
+    ];
+
     public bool IsEmpty => FirstUnit == None;
+
+    /// <summary>The units shown, without their numbers: the faces of one shape read alike but for the numbers.</summary>
+    public (int First, int Second) Shape => (FirstUnit, SecondUnit);
 
     public bool HasSecond => SecondUnit != None;
 

@@ -2,8 +2,9 @@ namespace Tessel.Services;
 
 /// <summary>
 /// The label of one countdown of <see cref="TimeManager.UpdateTimeLabel"/>. A toolkit label shows the time's numbers
-/// on its digit runs between the texts around them, which are made once for each shape of the time ("1 day 5
-/// hours", "3 minutes 20 seconds") and language, so a countdown that changes every second makes nothing; the texts
+/// on its digit runs between the texts around them, which are made for each shape of the time ("1 day 5 hours", "3
+/// minutes 20 seconds") and language, all shapes the falling time can take at once when it first shows, so a
+/// countdown that changes every second makes nothing, nor does one whose time loses a unit; the texts
 /// are checked once against the whole text the label would be given, and a label they do not reproduce, or one of
 /// another kind, is given the whole text every second.
 /// </summary>
@@ -15,7 +16,7 @@ internal sealed class CountdownLabel(Component label, string? stringKey, string?
     private readonly record struct Pieces(string Prefix, string Middle, string Suffix);
 
     // the texts of each shape (first unit, second unit) in the current language; null: that shape is given whole texts
-    private readonly Dictionary<(int, int), Pieces?> _pieces = new();
+    private readonly Dictionary<(int, int), Pieces?> _pieces = new(CountdownFace.Shapes.Length);
     private readonly UILabel? _toolkitLabel = label.GetComponent<ILocalizedLabel>() is UILabelText ? label.GetComponent<UILabel>() : null;
     private (LangId Language, int Refreshes)? _language;
     private CountdownFace _shown;
@@ -42,7 +43,7 @@ internal sealed class CountdownLabel(Component label, string? stringKey, string?
                 _numbersShown = false;
             }
             if (_numbersShown && face == _shown && toolkit.showsNumber) return;
-            if (PiecesOf(time, face, now, end) is { } p)
+            if (PiecesOf(face) is { } p)
             {
                 if (face.HasSecond) toolkit.SetNumbers(face.First, face.Second, p.Prefix, p.Middle, p.Suffix);
                 else toolkit.SetNumber(face.First, p.Prefix, p.Suffix);
@@ -54,21 +55,33 @@ internal sealed class CountdownLabel(Component label, string? stringKey, string?
         TimeManager.ShowOn(label, stringKey, time.GetRemainTimeString(now, end, appendString));
     }
 
-    private Pieces? PiecesOf(TimeManager time, in CountdownFace face, DateTime now, DateTime end)
+    private Pieces? PiecesOf(in CountdownFace face)
     {
-        var shape = (face.FirstUnit, face.SecondUnit);
-        if (_pieces.TryGetValue(shape, out var known)) return known;
-        string marked = Whole(TimeManager.FaceText(face, FirstMark, SecondMark) + appendString);
-        string whole = Whole(time.GetRemainTimeString(now, end, appendString));
-        var pieces = Split(marked, face.HasSecond);
-        if (pieces is { } p && !string.Equals(whole, string.Concat(p.Prefix, Digits(face.First), p.Middle, face.HasSecond ? Digits(face.Second) : "", p.Suffix),
-                StringComparison.Ordinal))
-            pieces = null;
-        _pieces[shape] = pieces;
+        if (_pieces.TryGetValue(face.Shape, out var known)) return known;
+        var pieces = _pieces[face.Shape] = Make(face);
+        // a falling time takes the shapes of its unit and the smaller ones as it goes ("18 hours 1 minute", "18
+        // hours", "59 minutes 59 seconds"): their texts, and the label's runs for two numbers, are made with the
+        // first, not on the second each first shows
+        foreach (var later in CountdownFace.Shapes)
+            if (later.FirstUnit >= face.FirstUnit) _pieces.TryAdd(later.Shape, Make(later));
+        _toolkitLabel?.ReserveNumberRuns(two: true);
         // the label's localiser keeps the whole text for a language change, which this countdown then redraws
-        if (pieces is not null) label.GetComponent<LabelLocalize>()?.SetFormatStringKey(string.Empty, [whole]);
+        if (pieces is not null) label.GetComponent<LabelLocalize>()?.SetFormatStringKey(string.Empty, [TextOf(face)]);
         return pieces;
     }
+
+    /// <summary>The texts around the numbers of the face's shape; null when they do not reproduce the face's whole text.</summary>
+    private Pieces? Make(in CountdownFace face)
+    {
+        var pieces = Split(Whole(TimeManager.FaceText(face, FirstMark, SecondMark) + appendString), face.HasSecond);
+        if (pieces is { } p && !string.Equals(TextOf(face), string.Concat(p.Prefix, Digits(face.First), p.Middle, face.HasSecond ? Digits(face.Second) : "", p.Suffix),
+                StringComparison.Ordinal))
+            return null;
+        return pieces;
+    }
+
+    /// <summary>The whole text of the face, as <see cref="TimeManager.GetRemainTimeString(DateTime, DateTime, string?)"/> makes it.</summary>
+    private string TextOf(in CountdownFace face) => Whole(TimeManager.FaceText(face, face.First, face.Second) + appendString);
 
     /// <summary>The text the label is given: the key's text with the time as {0}, or the time alone.</summary>
     private string Whole(string time) => string.IsNullOrEmpty(stringKey) ? time : LocalizationManager.Format(stringKey, time);

@@ -39,9 +39,10 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>
     /// Starts the game with <paramref name="args"/> (the executable's options; a window's --screenshot is not one)
     /// and, when given, the text of a --script; the first scene is open when this returns. The settings store is
-    /// guarded with <paramref name="guardKey"/> (the development key when null).
+    /// guarded with <paramref name="guardKey"/> (the development key when null); <paramref name="prepare"/> is given
+    /// the host before the game is built on it, to put a test's fakes there.
     /// </summary>
-    public static HeadlessGame Start(IEnumerable<string> args, string? script = null, string? guardKey = null)
+    public static HeadlessGame Start(IEnumerable<string> args, string? script = null, string? guardKey = null, Action<GameHost>? prepare = null)
     {
         var temp = new TempFolder();
         var list = args.ToList();
@@ -74,6 +75,7 @@ public sealed class HeadlessGame : IDisposable
         {
             // the window runs the blur of what lies behind a panel; the game draws it where the device has it
             session.Host.Shaders.Register(Tessel.UI.Widgets.UIBlurSimple.BLUR_SHADER, isSupported: true);
+            prepare?.Invoke(session.Host);
             session.OpenNow();
             return game;
         }

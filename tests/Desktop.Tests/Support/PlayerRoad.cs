@@ -67,6 +67,18 @@ internal static class PlayerRoad
         return HeadlessGame.Start(["--data", data, "--server", services.BaseUrl, .. options], script, TitleRoad.GuardKey);
     }
 
+    /// <summary>
+    /// Starts the game as <see cref="Start"/> does with the server's clock and the device's wall clock standing at
+    /// <paramref name="utc"/>: the game's server clock runs on from there with the frames.
+    /// </summary>
+    public static HeadlessGame StartAt(DateTime utc, RunningLocalServices services, string data, string script)
+    {
+        services.Game.Services.Options.Clock = new ManualClock(utc);
+        UseTableKey(data);
+        return HeadlessGame.Start(["--data", data, "--server", services.BaseUrl], script, TitleRoad.GuardKey,
+            host => host.Clock.Utc = new Engine.ManualUtcClock(utc));
+    }
+
     /// <summary>The client on <paramref name="data"/> reads the content with the test services' table key (its services.json).</summary>
     private static void UseTableKey(string data) =>
         File.WriteAllText(Path.Join(data, LocalServicesConfig.FileName), JsonSerializer.Serialize(new Dictionary<string, string> { ["TABLE_KEY"] = ServerFixture.TableKey }));

@@ -114,6 +114,21 @@ public sealed class UILabelNumberTests : UIFixture
     }
 
     [Fact]
+    public void The_first_change_of_a_shown_countdown_lays_it_out_again_without_allocating()
+    {
+        Root.GameObject.Node().Label("time", "", 16, w: 108, h: 22, cfg: l => l.overflowMethod = UILabel.Overflow.ShrinkContent);
+        var label = Root.GameObject.FindChild("time")!.GetComponent<UILabel>()!;
+        label.SetNumbers(17, 1, "", "h ", "m");
+        Step();
+        // an hour's end: the runs of the first layout go back to the label's pool, the hours take some of them
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetNumber(17, "", "h");
+        Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, label.runs.Count);
+    }
+
+    [Fact]
     public void A_number_changing_every_frame_allocates_nothing()
     {
         Root.GameObject.Node().Label("score", "", 60, w: 250, h: 84, cfg: l => l.Outline(Color.Black, 3));

@@ -164,6 +164,8 @@ public sealed class TimeManagerTests : HostTest
         public string Get(string key) => key switch
         {
             "Lobby_Remain" => Language == "French" ? "reste {0}" : "{0} left",
+            TimeManager.DAYS => "{0}d",
+            TimeManager.HOURS => "{0}h",
             TimeManager.MINUTES => "{0}m",
             TimeManager.SECONDS => "{0}s",
             TimeManager.TWO_UNIT => "{0} {1}",
@@ -225,6 +227,45 @@ public sealed class TimeManagerTests : HostTest
             localization.Refresh();
             Host.Step(Dt);
             Assert.Equal("reste 5m 52s", label.text);
+        }
+        finally
+        {
+            LocalizationManager.UiDictionary = new EmptyLocalizationDictionary();
+            Zell.Xml.StringTable.Language = language;
+        }
+    }
+
+    public static TheoryData<string, int, string> UnitsLost => new()
+    {
+        { "hours and minutes to whole hours", 2 * 3600 + 60 + 30, "2h left" },
+        { "a day and hours to a whole day", 86400 + 3600 + 30, "1d left" },
+        { "a whole hour to minutes and seconds", 3600 + 30, "59m 56s left" },
+        { "a minute and seconds to seconds", 60 + 30, "56s left" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnitsLost))]
+    public void A_countdown_on_a_toolkit_label_makes_nothing_when_its_time_first_takes_another_shape(string name, int seconds, string after)
+    {
+        _ = name;
+        LocalizationManager.UiDictionary = new RemainTexts();
+        var language = Zell.Xml.StringTable.Language;
+        try
+        {
+            Make<LocalizationManager>("localization");
+            T.SetUTCNowServerDateTimeTicks(new DateTime(2026, 1, 1).Ticks);
+            var end = new DateTime(2026, 1, 1).AddSeconds(seconds);
+            var label = Make<UILabel>("label");
+            label.overflowMethod = UILabel.Overflow.ResizeFreely;
+            label.GameObject.AddComponent<UILabelText>();
+            Make<Holder>().StartRoutine(T.UpdateTimeLabel(label, "Lobby_Remain", null, end, null));
+            Host.Step(Dt);
+            Host.StepFrames(64, Dt); // its first second
+            // the time loses its smaller unit (or its larger one) half a minute from the start
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.StepFrames(64 * 32, Dt);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(after, label.text);
         }
         finally
         {

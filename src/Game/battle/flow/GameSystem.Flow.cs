@@ -20,13 +20,13 @@ public partial class GameSystem
     public const float START_CAMERA_DELAY = 1.5f;
 
     /// <summary>Seconds between the end of a turn or round and its change.</summary>
-    public const float CHANGE_DELAY = 0.5f;
+    public const float CHANGE_DELAY = TurnChanges.CHANGE_DELAY;
 
     /// <summary>Seconds from a turn change's show to the start of the next turn (a round change's).</summary>
-    public const float TURN_START_DELAY = 1.3f, ROUND_START_DELAY = 1.5f;
+    public const float TURN_START_DELAY = TurnChanges.TURN_START_DELAY, ROUND_START_DELAY = TurnChanges.ROUND_START_DELAY;
 
     /// <summary>Seconds from a time-out to the end of the turn.</summary>
-    public const float TIME_OUT_DELAY = 0.5f;
+    public const float TIME_OUT_DELAY = TurnTimer.TIME_OUT_DELAY;
 
     /// <summary>The computer moves only while more than this many seconds of its turn are left.</summary>
     public const float AI_LAST_MOVE_TIME = 1f;
@@ -40,8 +40,39 @@ public partial class GameSystem
     // the game mode of this battle's host, kept once found: the turn timer reads it every frame
     private GameModeManager? _mode;
 
-    private GameModeManager Mode => _mode is { IsAlive: true } ? _mode
+    internal GameModeManager Mode => _mode is { IsAlive: true } ? _mode
         : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[GameSystem] no game mode is set");
+
+    // ---- the flow's delayed steps ----
+
+    internal enum FlowStepKind : byte { StartCamera, TimeOut, DropChoice, StartTurn }
+
+    internal struct FlowStep
+    {
+        public FlowStepKind Kind;
+        public eTurn Cur, Next;
+        public bool Flag;
+        public MatchItem? Item;
+    }
+
+    private TimedSteps<FlowStep>? _flowSteps;
+
+    /// <summary>
+    /// Runs <paramref name="step"/> once, <paramref name="seconds"/> of game time from now, as a routine started
+    /// with a wait would (<see cref="TimedSteps{TStep}"/>), without allocating.
+    /// </summary>
+    internal void After(float seconds, FlowStep step) => (_flowSteps ??= new TimedSteps<FlowStep>(this, RunFlowStep, 4)).After(seconds, step);
+
+    private void RunFlowStep(FlowStep s)
+    {
+        switch (s.Kind)
+        {
+            case FlowStepKind.StartCamera: Hud?.StartSetCamera(turn); break;
+            case FlowStepKind.TimeOut: Timer.EndTurnOnTimeOut(); break;
+            case FlowStepKind.DropChoice: s.Item?.SetChoice(false); break;
+            case FlowStepKind.StartTurn: Changes.StartTurn(s.Cur, s.Next, s.Flag); break;
+        }
+    }
 
     // ---- creation and start ----
 
@@ -118,11 +149,11 @@ public partial class GameSystem
         {
             events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ =>
             {
-                if (_obtainSkillPointType == eObtainSkillPointType.FinishMatching) SetObtainSkillPointType(eObtainSkillPointType.Obtainable);
+                if (Score.ObtainSkillPointType == eObtainSkillPointType.FinishMatching) SetObtainSkillPointType(eObtainSkillPointType.Obtainable);
             });
             events.RegisterEvent(eEventType.OnDestroyBlockEnd, _ =>
             {
-                if (_obtainSkillPointType == eObtainSkillPointType.NextDestroy) SetObtainSkillPointType(eObtainSkillPointType.Obtainable);
+                if (Score.ObtainSkillPointType == eObtainSkillPointType.NextDestroy) SetObtainSkillPointType(eObtainSkillPointType.Obtainable);
             });
         }
         Controller?.StartGame();
@@ -143,8 +174,8 @@ public partial class GameSystem
     /// <summary>The opening of play: 2 s, then the first round's start.</summary>
     public IEnumerator StartGame()
     {
-        PrepareChanges();
-        PrepareAIActions();
+        Changes.PrepareChanges();
+        Computer.PrepareAIActions();
         yield return new WaitSeconds(OPENING_DELAY);
         yield return StartRoundPlay();
     }
@@ -165,7 +196,7 @@ public partial class GameSystem
         SetAITime(0f);
         Hud?.BottomUIActive(turn != eTurn.PlayerTurn, 0.5f);
         timeLineManager?.RegisterOrPlayTimelineData(eTimelineType.RoundStart);
-        EnableSubSkillButtons(turn);
+        Changes.EnableSubSkillButtons(turn);
         PlayEffect(59);
         PlayEffect(21);
     }
@@ -197,7 +228,7 @@ public partial class GameSystem
         }
         if (useSubSkill) return;
         float dt = Time.DeltaTime;
-        UpdateTime(dt);
+        Timer.UpdateTime(dt);
         if (_isDoing) return;
 
         ApplyOpponentMessage();
@@ -225,52 +256,6 @@ public partial class GameSystem
         }
     }
 
-    /// <summary>The turn timer; a time-out ends the turn through the controller.</summary>
-    private void UpdateTime(float dt)
-    {
-        var mode = Mode;
-        // nightmare play has no turn timer, and neither has a mode whose turn time is 0 (the single-player modes)
-        if (mode.PlayGameMode == PlayGameMode.Nightmare || mode.RoundTime <= 0f) return;
-        if (_isDoing && !UpdatableTime) return;
-        if (turnTime < 0f) return;
-        if (!infiniteTime) turnTime -= dt;
-        if (!AgainstComputer && turnTime < 0f)
-        {
-            if (turn == eTurn.PlayerTurn)
-            {
-                Opponent?.SendTimeOut();
-            }
-            else if (!IsTimeOut)
-            {
-                // the opponent's turn ends only through its own time-out message
-                turnTime = 0f;
-                Hud?.SetTimeSlider(turnTime);
-                return;
-            }
-        }
-        if (turnTime < 0f) TimeOut();
-        Hud?.SetTimeSlider(turnTime);
-        if (turn == eTurn.PlayerTurn) Guides?.UpdateTime(dt);
-    }
-
-    private void TimeOut()
-    {
-        SetMoveCount(0);
-        Hud?.SetActiveSprite(turn, 0);
-        After(TIME_OUT_DELAY, new FlowStep { Kind = FlowStepKind.TimeOut });
-        if (Skills is { } skills) skills.isSkillActivate = false;
-        IsDoing = true;
-        Hud?.SetTimeUp();
-    }
-
-    private void EndTurnOnTimeOut()
-    {
-        isPlayerSkillActive = false;
-        if (matchControl is not null) matchControl.IsTimeOut = true;
-        IsTimeOut = true;
-        Controller?.OnEndTurn();
-    }
-
     // ---- the action cycle ----
 
     /// <summary>The end of an action whose turn goes on: the board is idle again.</summary>
@@ -284,159 +269,16 @@ public partial class GameSystem
         SetSkillHUDCount(turn);
     }
 
-    // ---- turn and round changes ----
+    // ---- turn and round changes, kept by its TurnChanges ----
 
     /// <summary>The turn passes from <paramref name="cur"/> to <paramref name="nextTurn"/>.</summary>
-    public void ChangeTurn(eTurn cur, eTurn nextTurn)
-    {
-        ChangeTurnOrRound();
-        BeginChange(false, cur, nextTurn);
-    }
-
-    private void ChangeTurnOrRound()
-    {
-        Guides?.StopGestureGuides();
-        Skills?.ChangeSkillBlockToColorBlock();
-        IsDoing = true;
-        IsTimeOut = false;
-        if (isPause) ClickResumeButton();
-        Skills?.ResetMatchingCounts(turn);
-    }
-
-    /// <summary>The show of a turn change; its HUD sign, if any, to be played to its end.</summary>
-    private IEnumerator? PlayTurnChangeShow(eTurn cur, eTurn next)
-    {
-        PlayTurnChangeAction(cur, next, false);
-        return Hud?.PlayTurnChangeUI(next);
-    }
-
-    private void AfterChangeSign()
-    {
-        if (matchControl is not null) matchControl.TurnOrdinal = 0;
-        if (Mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.DoubleAgent) modeControl?.ChangeDoubleAgent();
-    }
+    public void ChangeTurn(eTurn cur, eTurn nextTurn) => Changes.ChangeTurn(cur, nextTurn);
 
     /// <summary>A new round begins: the round number rises and the next side starts it.</summary>
-    public void ChangeRound()
-    {
-        currentRound++;
-        ChangeTurnOrRound();
-        if (Mode.MultipleScoreRule == MultipleScoreRule.TurnCount && matchControl is not null)
-        {
-            matchControl.CurrentRoundScoreMultipleValue[eTurn.PlayerTurn] = 0;
-            matchControl.CurrentRoundScoreMultipleValue[eTurn.OpponentTurn] = 0;
-            Hud?.SetMultiple();
-        }
-        BeginChange(true, turn, turn);
-    }
-
-    /// <summary>The show of a round change (the side on turn when it is due starts it); its HUD sign, if any.</summary>
-    private IEnumerator? PlayRoundChangeShow()
-    {
-        var mode = Mode;
-        var cur = turn;
-        var next = mode.GameModeType is GameModeType.PVP or GameModeType.Nightmare ? cur.Reverse() : eTurn.PlayerTurn;
-        PlayTurnChangeAction(cur, next, true);
-        int sound = RoundSound(currentRound, mode.Round);
-        if (sound > 0) PlayEffect(sound);
-        return Hud?.PlayRoundChangeUI(currentRound, currentRound > _maxRound, turn);
-    }
+    public void ChangeRound() => Changes.ChangeRound();
 
     /// <summary>Rounds 1 to 4 below the mode's count play 53 to 56, the last round 57, overtime 58; the rest none.</summary>
-    public static int RoundSound(int round, int roundCount)
-    {
-        if (round > roundCount) return 58;
-        if (round == roundCount) return 57;
-        return round <= 4 ? 52 + round : 0;
-    }
-
-    /// <summary>The show of a turn change: the turn passes, the board waves, and the next turn starts a moment later.</summary>
-    private void PlayTurnChangeAction(eTurn cur, eTurn next, bool isChangedRound)
-    {
-        var mode = Mode;
-        Guides?.ResetTime();
-        Hud?.SetTimeSlider(mode.RoundTime);
-        if (matchControl is not null)
-        {
-            foreach (var view in matchControl.tiles)
-            {
-                if (!view.isFrog) continue;
-                view.isFrog = false;
-                view.cell.specialType = SpecialTypes.Normal;
-            }
-        }
-        if (cur == eTurn.PlayerTurn) Skills?.SubSkillReset();
-        turn = next;
-        matchControl?.PlayTurnChangeTS();
-        Hud?.SetLabel(UIEnum.Turn, LocalizationManager.Get(next == eTurn.PlayerTurn ? "InGame_YourTurn" : "InGame_OpponentTurn"), true, 0);
-        Hud?.ChangeTimeUI(next);
-        Hud?.SetSkillCount(eTurn.PlayerTurn, SkillCount[eTurn.PlayerTurn]);
-        if (mode.GameModeType == GameModeType.PVP)
-        {
-            Hud?.SetSkillCount(eTurn.OpponentTurn, SkillCount[eTurn.OpponentTurn]);
-            Hud?.SetCameraTween(next);
-            timeLineManager?.RegisterOrPlayTimelineData(eTimelineType.TurnChange);
-        }
-        if (matchControl?.curTile is { } chosen)
-        {
-            After(0.2f, new FlowStep { Kind = FlowStepKind.DropChoice, Item = chosen });
-            matchControl.curTile = null;
-        }
-        EventManager.Instance?.NotificationEvent(eEventType.TurnChange);
-        After(isChangedRound ? ROUND_START_DELAY : TURN_START_DELAY, new FlowStep { Kind = FlowStepKind.StartTurn, Cur = cur, Next = next, Flag = isChangedRound });
-        if (!isChangedRound) SetAIAction();
-    }
-
-    private void StartTurn(eTurn cur, eTurn next, bool isChangedRound)
-    {
-        if (isResult) return;
-        var mode = Mode;
-        // points still pending for the side are banked, not dropped: they were scored
-        if (plusPoint[(int)next] != 0) SetPoints(next, plusPoint[(int)next]);
-        if (cur == eTurn.OpponentTurn) EnableSubSkillButtons(eTurn.PlayerTurn);
-        else
-        {
-            SetAITime(0f);
-            EnableSubSkillButtons(eTurn.OpponentTurn);
-        }
-        if (isChangedRound)
-        {
-            PlayEffect(21);
-            PlayEffect(59);
-        }
-        else
-        {
-            PlayEffect(22);
-        }
-        Hud?.SetTopRound(currentRound);
-        // overtime rounds start their turns too: otherwise the board stays locked
-        turnTime = mode.RoundTime;
-        IsDoing = false;
-        if (mode.SpecialBlockGeneratingRule != SpecialBlockGeneratingRule.BreakPt && modeControl is not null)
-        {
-            if (mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.EndLinePlusPt) modeControl.endLineCreat = true;
-            modeControl.ChargeModeItems(false);
-        }
-        Hud?.ToggleCombo();
-        Hud?.ToggleExtraMove();
-        Hud?.BottomUIActive(next != eTurn.PlayerTurn, 0.5f);
-        if (next == eTurn.PlayerTurn)
-        {
-            Guides?.PlayTutorialMegapunchTouchGuide();
-            if (mode.GameModeType == GameModeType.PVP) Guides?.OnTriggerIngameTutorial(eIngameTutorialType.IntroducePvpTurnSystem);
-        }
-        if (matchControl is not null) matchControl.subDouble = false;
-    }
-
-    private void EnableSubSkillButtons(eTurn side)
-    {
-        if (Hud is not { } hud) return;
-        bool player = side == eTurn.PlayerTurn;
-        hud.SetSubSkillButtonEnabled(0, player);
-        hud.SetSubSkillButtonEnabled(1, player);
-        hud.SetSubSkillButtonEnabled(2, !player);
-        hud.SetSubSkillButtonEnabled(3, !player);
-    }
+    public static int RoundSound(int round, int roundCount) => TurnChanges.RoundSound(round, roundCount);
 
     // ---- pause, give-up and leaving ----
 
@@ -578,7 +420,7 @@ public partial class GameSystem
     }
 
     /// <summary>Waits for the opponent at a step, bounded by its disconnect budget; a live opponent that never comes is out.</summary>
-    private IEnumerator WaitForOpponent(string step)
+    internal IEnumerator WaitForOpponent(string step)
     {
         if (AgainstComputer || Opponent is not { } link) yield break;
         float limit = Host.GameServices().Get<LiveMatchWaits>().Opponent(DEFAULT_OPPONENT_WAIT);
@@ -613,5 +455,5 @@ public partial class GameSystem
         }
     }
 
-    private static void PlayEffect(int clip) => Sound?.ChangeEffects(clip, 0f);
+    internal static void PlayEffect(int clip) => Sound?.ChangeEffects(clip, 0f);
 }

@@ -1,5 +1,7 @@
 using Zell.Dummy;
+using Zell.Event;
 using Tessel.Battle.Flow.Opponent;
+using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
 
@@ -82,9 +84,9 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     private PVPServerManager? _link;
 
     /// <summary><see cref="IsBot"/>, asked of this battle's kept link.</summary>
-    private bool AgainstComputer => (_link is { IsAlive: true } ? _link : _link = PVPServerManager.Instance)?.IsBot ?? true;
+    internal bool AgainstComputer => (_link is { IsAlive: true } ? _link : _link = PVPServerManager.Instance)?.IsBot ?? true;
 
-    private static IGameController? Controller => ISingleton<IGameController>.Instance;
+    internal static IGameController? Controller => ISingleton<IGameController>.Instance;
 
     /// <summary>The popup manager when one lives (its static outlives its host).</summary>
     internal static UIManager? Ui => UIManager.Instance is { IsAlive: true } ui ? ui : null;
@@ -124,8 +126,14 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     /// <summary>The side whose turn it is.</summary>
     public eTurn turn { get => _turn; set => _turn = value; }
 
+    /// <summary>The turn timer; the frame loop drives it.</summary>
+    public TurnTimer Timer { get; }
+
     /// <summary>Seconds left in the current turn.</summary>
-    public float turnTime;
+    public float turnTime { get => Timer.turnTime; set => Timer.turnTime = value; }
+
+    /// <summary>The turn and round changes; <see cref="ChangeTurn"/> and <see cref="ChangeRound"/> forward to it.</summary>
+    public TurnChanges Changes { get; }
 
     /// <summary>The mode's round count, read at construction.</summary>
     public int _maxRound;
@@ -228,73 +236,227 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     public bool infiniteSkill;
     public bool infiniteSub;
 
-    // ---- scores and moves ----
+    // ---- scores, moves and skill points, kept by its ScoreKeeper ----
+
+    /// <summary>The sides' scores, moves and skill points; the members below forward to it.</summary>
+    public ScoreKeeper Score { get; }
 
     /// <summary>Banked score per side.</summary>
-    public readonly int[] point = new int[2];
+    public int[] point => Score.point;
 
     /// <summary>Pending score per side: scored in the current action and not yet banked.</summary>
-    public readonly int[] plusPoint = new int[2];
+    public int[] plusPoint => Score.plusPoint;
 
-    /// <summary>Points shown so far in the add-score label of the running action.</summary>
-    public int particleCount;
-
-    /// <summary>Points gained since the previous combo step.</summary>
-    public int getPoint;
-
-    /// <summary>Pending score at the previous combo step.</summary>
-    public int prevPoint;
+    public int particleCount { get => Score.particleCount; set => Score.particleCount = value; }
+    public int getPoint { get => Score.getPoint; set => Score.getPoint = value; }
+    public int prevPoint { get => Score.prevPoint; set => Score.prevPoint = value; }
 
     /// <summary>Matching steps in the current action.</summary>
-    public int combo;
+    public int combo { get => Score.combo; set => Score.combo = value; }
 
     /// <summary>Moves per turn.</summary>
-    public int _maxMoveCount;
+    public int _maxMoveCount { get => Score._maxMoveCount; set => Score._maxMoveCount = value; }
 
-    private int _playerMoveCount, _opponentMoveCount;
-
-    public int PlayerTotalPoint => point[0] + plusPoint[0];
-    public int OpponentTotalPoint => point[1] + plusPoint[1];
-
-    // ---- skill points ----
+    public int PlayerTotalPoint => Score.PlayerTotalPoint;
+    public int OpponentTotalPoint => Score.OpponentTotalPoint;
 
     /// <summary>Skill points per side.</summary>
-    public readonly Dictionary<eTurn, int> SkillCount = new(2) { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
+    public Dictionary<eTurn, int> SkillCount => Score.SkillCount;
 
     /// <summary>Points shown on each side's gauge; lags behind <see cref="SkillCount"/> while the items fly.</summary>
-    public readonly Dictionary<eTurn, int> HudSkillCount = new(2) { [eTurn.PlayerTurn] = 0, [eTurn.OpponentTurn] = 0 };
+    public Dictionary<eTurn, int> HudSkillCount => Score.HudSkillCount;
 
-    private eObtainSkillPointType _obtainSkillPointType;
+    public bool IsObtainableSkillPoint => Score.IsObtainableSkillPoint;
+    public eObtainSkillPointType ObtainSkillPointType => Score.ObtainSkillPointType;
 
-    /// <summary>Destroyed blocks earn skill points now.</summary>
-    public bool IsObtainableSkillPoint { get; private set; } = true;
+    public void SetScore(int score) => Score.SetScore(score);
+    public void AddCount(int count) => Score.AddCount(count);
+    public void PlusCombo() => Score.PlusCombo();
+    public void PlayComboAction() => Score.PlayComboAction();
+    public void SetPoint() => Score.SetPoint();
+    public void SetPoints(eTurn side, int currentGetPoint) => Score.SetPoints(side, currentGetPoint);
+    public int GetMoveCount() => Score.GetMoveCount();
+    public int GetPlayerMoveCount() => Score.GetPlayerMoveCount();
+    public int GetOpponentMoveCount() => Score.GetOpponentMoveCount();
+    public void SetMoveCount(int count) => Score.SetMoveCount(count);
+    public void AddMoveCount(int count) => Score.AddMoveCount(count);
+    public void SetMaxMoveCount(int count) => Score.SetMaxMoveCount(count);
+    public void InitPlayerMoveCount() => Score.InitPlayerMoveCount();
+    public void InitOpponentMoveCount() => Score.InitOpponentMoveCount();
+    public void SetMoveCount(bool isExtraMove) => Score.SetMoveCount(isExtraMove);
+    public void SetSkillCount(eTurn side, int count) => Score.SetSkillCount(side, count);
+    public void SetSkillHUDCount(bool isFriendlyItem) => Score.SetSkillHUDCount(isFriendlyItem);
+    public void AddSkillHUDCount(eTurn side) => Score.AddSkillHUDCount(side);
+    public void SetSkillHUDCount(eTurn side) => Score.SetSkillHUDCount(side);
+    public void SetObtainSkillPointType(eObtainSkillPointType type) => Score.SetObtainSkillPointType(type);
+    public int GetSkillCount(eTurn side) => Score.GetSkillCount(side);
+    public int GetSkillCost(eTurn side) => Score.GetSkillCost(side);
+    public void AddBankedScore(int points) => Score.AddBankedScore(points);
+    public void ClearOpponentSkill() => Score.ClearOpponentSkill();
 
-    // ---- statistics ----
+    // ---- statistics, kept by its MatchTally ----
+
+    /// <summary>The counts the end of the match reports; the members below forward to it.</summary>
+    public MatchTally Tally { get; }
 
     /// <summary>Blocks the player destroyed, per colour.</summary>
-    public readonly Dictionary<eTileType, int> DestroyBlockCounts = new(Enum.GetValues<eTileType>().Length);
+    public Dictionary<eTileType, int> DestroyBlockCounts => Tally.DestroyBlockCounts;
 
-    public int PlayerMegaPunchUseCount;
-    public int OpponentMegaPunchUseCount { get; set; }
-    public int PlayerExtraMoveCount;
-    public int OpponentExtraMoveCount;
-    public int PlayerUseEmotionCount;
-    public int OpponentUseEmotionCount;
+    public int PlayerMegaPunchUseCount { get => Tally.PlayerMegaPunchUseCount; set => Tally.PlayerMegaPunchUseCount = value; }
+    public int OpponentMegaPunchUseCount { get => Tally.OpponentMegaPunchUseCount; set => Tally.OpponentMegaPunchUseCount = value; }
+    public int PlayerExtraMoveCount { get => Tally.PlayerExtraMoveCount; set => Tally.PlayerExtraMoveCount = value; }
+    public int OpponentExtraMoveCount { get => Tally.OpponentExtraMoveCount; set => Tally.OpponentExtraMoveCount = value; }
+    public int PlayerUseEmotionCount { get => Tally.PlayerUseEmotionCount; set => Tally.PlayerUseEmotionCount = value; }
+    public int OpponentUseEmotionCount { get => Tally.OpponentUseEmotionCount; set => Tally.OpponentUseEmotionCount = value; }
 
     /// <summary>Progress of the running main event's missions.</summary>
-    public int DestroyTargetColorBlock, MakeTargetSpecialBlock, UseTargetGradeMegapunch;
+    public int DestroyTargetColorBlock { get => Tally.DestroyTargetColorBlock; set => Tally.DestroyTargetColorBlock = value; }
+    public int MakeTargetSpecialBlock { get => Tally.MakeTargetSpecialBlock; set => Tally.MakeTargetSpecialBlock = value; }
+    public int UseTargetGradeMegapunch { get => Tally.UseTargetGradeMegapunch; set => Tally.UseTargetGradeMegapunch = value; }
 
-    // ---- the computer opponent ----
+    public void AddDestroyBlockCount(eTileType type) => Tally.AddDestroyBlockCount(type);
+    public void AddExtraMoveCount(eTurn side) => Tally.AddExtraMoveCount(side);
+    public void AddMegaPunchCount() => Tally.AddMegaPunchCount();
+    public void MainEventModeMissionCheckAndUpdate(EventModeMissionType missionType, int targetParamValue, int flag = 0) =>
+        Tally.MainEventModeMissionCheckAndUpdate(missionType, targetParamValue, flag);
+    public int GetMainEventModeMissionTargetParamValue(EventModeMissionType missionType) =>
+        Tally.GetMainEventModeMissionTargetParamValue(missionType);
+
+    // ---- the gloves, kept by its GloveRules ----
+
+    /// <summary>The sides' gloves and their abilities at play; the calls below forward to it.</summary>
+    public GloveRules Gloves { get; }
+
+    /// <summary>The sub-skill controller of the battle, or none.</summary>
+    public SkillControl? skillControl;
+
+    /// <summary>The action in progress costs a move; a skill block's matching clears it until the action ends.</summary>
+    public bool IsDecreaseMoveCount { get => Gloves.IsDecreaseMoveCount; set => Gloves.IsDecreaseMoveCount = value; }
+
+    /// <summary>Most skill-block matchings the steam-punk glove grants, whatever its count.</summary>
+    public const int MAX_STEAM_PUNK_MATCHINGS = GloveRules.MAX_STEAM_PUNK_MATCHINGS;
+
+    public void SetPlayerSkill() => Gloves.SetPlayerSkill();
+    public void SetOpponentSkill() => Gloves.SetOpponentSkill();
+    public void SetSkill() => Gloves.SetSkill();
+    public static eSpecialMatchingEffectType SpecialMatchingOf(eSkillType skillType) => GloveRules.SpecialMatchingOf(skillType);
+    public void AddSpecialMatchingEffectType(eTurn side, eSpecialMatchingEffectType type) => Gloves.AddSpecialMatchingEffectType(side, type);
+    public bool TryGetSpecialMatchingEffectTypeList(eTurn side, out List<eSpecialMatchingEffectType>? list) =>
+        Gloves.TryGetSpecialMatchingEffectTypeList(side, out list);
+    public int GetSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type) => Gloves.GetSpecialMatchingEffectCount(side, type);
+    public void SetSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type, int count) =>
+        Gloves.SetSpecialMatchingEffectCount(side, type, count);
+    public void SetSpecialMatchingEffectCount(eSpecialMatchingEffectType type) => Gloves.SetSpecialMatchingEffectCount(type);
+    public int GetSpecialMatchingEffectMaxCount(eTurn side) => Gloves.GetSpecialMatchingEffectMaxCount(side);
+    public void SubtractSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type) => Gloves.SubtractSpecialMatchingEffectCount(side, type);
+    public bool IsPossibleSpecialMatching(eTurn side, eSpecialMatchingEffectType type) => Gloves.IsPossibleSpecialMatching(side, type);
+    public void ResetSpecialMatchingCount(eTurn side) => Gloves.ResetSpecialMatchingCount(side);
+    public int GetSkillBlockMatchingActionMaxCount(eTurn side) => Gloves.GetSkillBlockMatchingActionMaxCount(side);
+    public int GetSkillBlockMatchingCount(eTurn side) => Gloves.GetSkillBlockMatchingCount(side);
+    public void SetSkillBlockMatchingCount(eTurn side, int count) => Gloves.SetSkillBlockMatchingCount(side, count);
+    public void SetSkillBlockMatchingCount() => Gloves.SetSkillBlockMatchingCount();
+    public void ResetSkillBlockMatchingCount(eTurn side) => Gloves.ResetSkillBlockMatchingCount(side);
+    public static eSkillBlockType GetSkillBlockTypeBySkillType(eSkillType skillType) => GloveRules.GetSkillBlockTypeBySkillType(skillType);
+    public eSkillBlockType GetSkillBlockTypeBySkillType(eTurn side) => Gloves.GetSkillBlockTypeBySkillType(side);
+    public bool IsCheckCanMegapunch() => Gloves.IsCheckCanMegapunch();
+    public bool HasMegaPunch(eTurn side) => Gloves.HasMegaPunch(side);
+    public bool IsCheckConditionClickSkillButton() => Gloves.IsCheckConditionClickSkillButton();
+    public void ClickSkillButton() => Gloves.ClickSkillButton();
+    public void CancelMegapunch() => Gloves.CancelMegapunch();
+    public void SubSkillReset() => Gloves.SubSkillReset();
+
+    // ---- hand-offs to the neighbours ----
+
+    // what the computer's decision asks of the skills, the skill motions made with the match, the fighters' way
+    // back after a skill and the camera shake
+
+    /// <summary>Takes more skill points off every mega punch's cost (a nightmare skill's reduction adds up).</summary>
+    public void AddDecreaseSkillCount(int count) => decreaseSkillCount += count;
+
+    public int GetSubCount(int slot) => slot >= 0 && slot < subCount.Length ? subCount[slot] : 0;
+
+    public Zell.Item.Common.SubSkillType GetSubSkillType(int slot) =>
+        slot >= 0 && slot < SubSkill.Length && SubSkill[slot] is { } s ? s.SkillType : Zell.Item.Common.SubSkillType.none;
+
+    public void PlaySkillAnim() => Skills?.PlaySkillAnim();
+
+    public void SelectSkillTarget(MatchItem target)
+    {
+        if (timeLineManager is { } timeline) timeline.GetMatchItem(target);
+        else Skills?.SelectSkillTarget(target);
+    }
+
+    public void AISubSkillAction(int slot, List<MatchItem> targets) => Skills?.AISubSkillAction(slot, targets);
+
+    public void TrackAnalytics(string eventName, IReadOnlyList<KeyValuePair<string, object>> properties) =>
+        Analytics?.TrackAnalytics(eventName, properties);
+
+    /// <summary>
+    /// At the match's start: what the first mega punch of each side's glove would make is made now (its motion's
+    /// graph and bindings, the fighters' glove paint, the routines that bound a punch and lead back from it), so
+    /// a punch in play makes none of it.
+    /// </summary>
+    private void PrepareSkills()
+    {
+        if (Skill.Count > 0) timeLineManager?.PrepareSkillMotions(Skill.Values.Select(static g => g.SkillType));
+        Stage?.PrepareSkillLooks();
+        skillControl?.PrepareBound();
+    }
+
+    /// <summary>
+    /// After a skill's motion: the skill flags clear, the fighters go back to their places, and the skill
+    /// background and pop-up close. Only while a skill is shown.
+    /// </summary>
+    public void ResetCharacterTransform()
+    {
+        if (!isSkill) return;
+        isSkill = false;
+        isSkillSelect = false;
+        isSkillMove = false;
+        Stage?.ResetCharacterTransform();
+        Hud?.SetSkillBg(false, false);
+        Hud?.CloseSkillPop();
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds the camera shakes by <paramref name="strength"/>.</summary>
+    public void SetCameraShake(float strength, float delay)
+    {
+        if (Effects is not { } effects) return;
+        if (delay <= 0f) effects.InduceStress(strength);
+        else StartRoutine(DelayAction(delay, () => effects.InduceStress(strength)));
+    }
+
+    public void StopCameraShake() => Effects?.StopShake();
+
+    // ---- the computer opponent, kept by its ComputerRhythm ----
+
+    /// <summary>The computer opponent's think delays, action lists and emoticons; the calls below forward to it.</summary>
+    public ComputerRhythm Computer { get; }
 
     /// <summary>Seconds left before the computer moves; counts down on its turn while the board is idle.</summary>
-    public float aiTime = -1f;
+    public float aiTime { get => Computer.aiTime; set => Computer.aiTime = value; }
 
-    public float minAITime = 2f, maxAITime = 4f;
+    public float minAITime { get => Computer.minAITime; set => Computer.minAITime = value; }
+    public float maxAITime { get => Computer.maxAITime; set => Computer.maxAITime = value; }
 
     /// <summary>The computer's actions for the current turn, in the order the move search tries them.</summary>
-    public readonly List<AIActionData> AIActionDatas = new();
+    public List<AIActionData> AIActionDatas => Computer.AIActionDatas;
 
-    IReadOnlyList<AIActionData> IAIBattle.AIActionDatas => AIActionDatas;
+    IReadOnlyList<AIActionData> IAIBattle.AIActionDatas => Computer.AIActionDatas;
+
+    public void SetAITime(float time) => Computer.SetAITime(time);
+    public void SetAIAction() => Computer.SetAIAction();
+    public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing) => Computer.IsCheckAIEmotionConditionAndPlayEmoticon(timing);
+
+    public GameSystem()
+    {
+        Computer = new ComputerRhythm(this);
+        Score = new ScoreKeeper(this);
+        Tally = new MatchTally(this);
+        Gloves = new GloveRules(this);
+        Timer = new TurnTimer(this);
+        Changes = new TurnChanges(this);
+    }
 
 }
 

@@ -3,7 +3,8 @@ namespace Tessel.Battle.Presentation.Hud;
 /// <summary>
 /// The relays through which the battle puts numbers and states on the HUD without knowing its widgets: the
 /// score board, the multiplier labels, the mode overlays, the mega-punch gauges and their cancel button,
-/// the matching-count rows and the sub-skill buttons. The two-sided relays act only on the PvP board.
+/// the sub-skill buttons, the move pips, the connection notice, the opponent's emoticons and the developer cheat
+/// panel. The two-sided relays act only on the PvP board.
 /// </summary>
 public sealed partial class HUDManager
 {
@@ -14,9 +15,6 @@ public sealed partial class HUDManager
 
     /// <summary>Seconds before the opponent's sub-skill press is replayed (real time).</summary>
     public const float ServerSubSkillDelay = 0.1f;
-
-    private readonly Dictionary<eTurn, Dictionary<eSpecialMatchingEffectType, MatchingCountUI>> _specialMatchingCountUIs = new();
-    private readonly Dictionary<eTurn, MatchingCountUI> _skillBlockCountUIs = new();
 
     public GameObject? MegaPunchBackgroundEffectPanel => _megaPunchBackgroundEffectPanel;
 
@@ -152,51 +150,6 @@ public sealed partial class HUDManager
 
     public void SetActiveMegaPunchCancelButton(bool isActive) => _megapunchCancelButton?.SetActive(isActive);
 
-    // ---- matching-count rows ----
-
-    public void InstantiateSpecialMatchingCountUI(eTurn turn, GloveData gloveData, eSpecialMatchingEffectType type)
-    {
-        if (NewMatchingCountRow(turn) is not { } row) return;
-        if (!_specialMatchingCountUIs.TryGetValue(turn, out var byType)) _specialMatchingCountUIs[turn] = byType = new();
-        row.Init(turn, gloveData.SkillBlockIconName, gloveData.SkillBlockCountValue);
-        if (byType.TryGetValue(type, out var old) && old is { IsAlive: true }) Destroy(old.GameObject);
-        byType[type] = row;
-    }
-
-    public void SetSpecialMatchingCountUI(eTurn turn, eSpecialMatchingEffectType type, int count)
-    {
-        if (_specialMatchingCountUIs.TryGetValue(turn, out var byType) && byType.TryGetValue(type, out var row) && row is { IsAlive: true })
-            row.SetCount(count);
-    }
-
-    /// <summary>One skill-block row per side; a second call replaces the first.</summary>
-    public void InstantiateSkillBlockCountUI(eTurn turn, GloveData gloveData, eSkillBlockType skillBlockType)
-    {
-        if (NewMatchingCountRow(turn) is not { } row) return;
-        row.Init(turn, gloveData.SkillBlockIconName, SkillBlockMatchingMaxCount(gloveData));
-        if (_skillBlockCountUIs.TryGetValue(turn, out var old) && old is { IsAlive: true }) Destroy(old.GameObject);
-        _skillBlockCountUIs[turn] = row;
-    }
-
-    public void SetSkillBlockMatchingCountUI(eTurn turn, int count)
-    {
-        if (_skillBlockCountUIs.TryGetValue(turn, out var row) && row is { IsAlive: true }) row.SetCount(count);
-    }
-
-    /// <summary>The skill-block matchings a glove's punch gives: its count, at most four for the steam-punk glove.</summary>
-    public static int SkillBlockMatchingMaxCount(GloveData glove) =>
-        glove.SkillType == eSkillType.SteamPunkGlove ? Math.Min(glove.SkillBlockCountValue, MaxSteamPunkMatchings) : glove.SkillBlockCountValue;
-
-    public const int MaxSteamPunkMatchings = 4;
-
-    private MatchingCountUI? NewMatchingCountRow(eTurn turn)
-    {
-        var template = ResLoader.GetMatchingCountUI<MatchingCountUI>();
-        MegaPunchUI? gauge = turn == eTurn.PlayerTurn ? PlayerMegaPunchUI : OpponentMegaPunchUI;
-        if (template is null || gauge?._unlockUIRoot is not { } under) return null;
-        return EngineObject.Instantiate(template, under);
-    }
-
     // ---- sub-skill buttons ----
 
     public void SetSubSkillButtonEnabled(int index, bool isEnabled)
@@ -232,7 +185,7 @@ public sealed partial class HUDManager
     /// <summary>Replays the opponent's sub-skill press on its button, a moment later.</summary>
     public void ServerSubSkillButtonClick()
     {
-        After(ServerSubSkillDelay, new LaterStep { Kind = LaterKind.ServerSubSkillClick });
+        Delays.ServerSubSkillClickLater(ServerSubSkillDelay);
     }
 
     /// <summary>At every turn and round end: every sub-skill button off and an open target prompt closed.</summary>
@@ -240,5 +193,62 @@ public sealed partial class HUDManager
     {
         SetAllSubSkillButtonsEnabled(false);
         if (IsSelectingTarget) SetLabelSelect(false, "Select Block");
+    }
+
+    // ---- move pips ----
+
+    public void InitPlayerMoveCountUI(int count) => MoveCountUI?.InitPlayerMoveCountUI(count);
+    public void InitOpponentMoveCountUI(int count) => MoveCountUI?.InitOpponentMoveCountUI(count);
+    public void SetMaxMoveCount(int count) => MoveCountUI?.SetMaxMoveCount(count);
+    public void SetActiveSprite(eTurn turn, int count) => MoveCountUI?.SetActiveSprite(turn, count);
+    public void PlayMoveCountTween(eTurn turn, int index) => MoveCountUI?.PlayMoveCountTween(turn, index);
+
+    public void PlayMoveCountTween(int count, bool isReverse) => MoveCountUI?.PlayMoveCountTween(count, isReverse);
+
+    // ---- the connection notice, the opponent's emoticons and the developer cheat panel ----
+
+    public DisconnectedUI? _disconnectedUI;
+    public Popup_InGameCheat? popupInGameCheat;
+
+    public void InitDisconnectedUI(string description, string timeKey, int seconds) => _disconnectedUI?.Init(description, timeKey, seconds);
+
+    public void UpdateDisconnectedTimeUI(int seconds) => _disconnectedUI?.SetRemainingTime(seconds);
+
+    public void SetActiveDisconnectedUI(bool isActive) => _disconnectedUI?.GameObject.SetActive(isActive);
+
+    public bool IsDisconnectedUIShown => _disconnectedUI is { GameObject.ActiveSelf: true };
+
+    public void PlayOpponentAnimationEmoticon(int id) => IngameUI?.EmoticonController?.PlayOpponentEmoticon(id);
+
+    /// <summary>
+    /// Opens (creating it on first use) or closes the developer cheat panel. The panel exists only in a debug
+    /// build playing against a local server (<see cref="Popup_InGameCheat.IsAvailable"/>); elsewhere nothing opens.
+    /// </summary>
+    public void ShowCheatPanel(bool isOn)
+    {
+        if (isOn)
+        {
+            if (!Popup_InGameCheat.IsAvailable) return;
+            if (popupInGameCheat is not { IsAlive: true })
+            {
+                var template = ResLoader.GetCheatUI<Popup_InGameCheat>();
+                if (template is null) return;
+                popupInGameCheat = EngineObject.Instantiate(template, UIRoot ?? GameObject);
+            }
+            popupInGameCheat.Open();
+            return;
+        }
+        if (popupInGameCheat is { IsAlive: true } panel)
+        {
+            panel.Close();
+            popupInGameCheat = null;
+        }
+    }
+
+    public void CloseCheatUI()
+    {
+        if (popupInGameCheat is { IsAlive: true } panel) DestroyImmediate(panel.GameObject);
+        popupInGameCheat = null;
+        if (Battle is { } battle) battle.openCheat = false;
     }
 }

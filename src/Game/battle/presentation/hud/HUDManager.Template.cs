@@ -11,7 +11,7 @@ public sealed partial class HUDManager
     private static readonly Color s_bannerText = Color.White;
     private static readonly Color s_bannerOutline = new(0.15f, 0.08f, 0.3f, 1);
 
-    private static Vector2 BoardCentre => IngameUI.BoardCentre;
+    internal static Vector2 BoardCentre => IngameUI.BoardCentre;
     public const int BoardColumns = 7;
     public const float BoardPitch = 92f;
 
@@ -25,31 +25,31 @@ public sealed partial class HUDManager
             ui.Child("IngameUIRoot").Bind<GameObject>(r => hud._ingameUIRoot = r);
 
             ui.Panel("SkillBackdrop", HudTemplates.SkillBackdropDepth, p => p
-                .Box("Backdrop", Color.Black, 2000, 2000, hit: true).Bind<UIWidget>(b => hud.skillBGSpr = b)
+                .Box("Backdrop", Color.Black, 2000, 2000, hit: true).Bind<UIWidget>(b => hud.Prompt.skillBGSpr = b)
                 .Bind<GameObject>(b =>
                 {
                     var fade = TweenAlpha.Add(b, 0f, 1f, 0.3f);
-                    hud.skillBG_TA = fade;
+                    hud.Prompt.skillBG_TA = fade;
                 }))
-              .Bind<GameObject>(p => { hud.skill_bg = p; p.SetActive(false); })
+              .Bind<GameObject>(p => { hud.Prompt.skill_bg = p; p.SetActive(false); })
               .Panel("MegaPunchEffects", HudTemplates.EffectPanelDepth).Bind<GameObject>(p => hud._megaPunchBackgroundEffectPanel = p);
 
             ui.Panel("Banners", HudTemplates.BannerDepth, p =>
             {
                 p.Child("TurnBanner", b => TurnChangeUI.BuildTemplate(b.GameObject), x: BoardCentre.X, y: BoardCentre.Y)
-                 .Bind<GameObject>(b => hud._turnChangeUI = b.GetComponent<TurnChangeUI>())
+                 .Bind<GameObject>(b => hud.Banners._turnChangeUI = b.GetComponent<TurnChangeUI>())
                  .Child("RoundBanner", b => RoundChangeUI.BuildTemplate(b.GameObject), x: BoardCentre.X, y: BoardCentre.Y + 30)
-                 .Bind<GameObject>(b => hud._roundChangeUI = b.GetComponent<RoundChangeUI>());
+                 .Bind<GameObject>(b => hud.Banners._roundChangeUI = b.GetComponent<RoundChangeUI>());
 
                 p.Child("Combo", c => c
-                    .Child("Digits", d => ComboUI.BuildTemplate(d.GameObject)).Bind<GameObject>(d => hud._comboUI = d.GetComponent<ComboUI>())
+                    .Child("Digits", d => ComboUI.BuildTemplate(d.GameObject)).Bind<GameObject>(d => hud.Banners._comboUI = d.GetComponent<ComboUI>())
                     .Label("Text", "COMBO", 30, y: -62, color: new Color(1f, 0.8f, 0.3f, 1), cfg: l => l.Outline(s_bannerOutline, 3))
                     .AddToLast<BaseLabel>(b => b.myEnum = UIEnum.Combo))
                  .Bind<GameObject>(c =>
                  {
-                     hud.combo_scale = HudTweens.Pop(c, realTime: true);
-                     hud.combo_pos = HudTweens.Slide(c, new Vector3(190, 230, 0), new Vector3(-190, 230, 0));
-                     hud.combo_pos.ignoreTimeScale = true;
+                     hud.Banners.combo_scale = HudTweens.Pop(c, realTime: true);
+                     hud.Banners.combo_pos = HudTweens.Slide(c, new Vector3(190, 230, 0), new Vector3(-190, 230, 0));
+                     hud.Banners.combo_pos.ignoreTimeScale = true;
                  });
 
                 p.Child("TimeUp", t => t
@@ -57,14 +57,14 @@ public sealed partial class HUDManager
                     .Label("Text", "", 52, w: 460, h: 80, color: s_bannerText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_bannerOutline, 3); })
                     .AddToLast<UILabelText>().AddToLast<BaseLabel>(b => b.myEnum = UIEnum.TimeUp)
                     .Bind<UILabel>(l => LocalizedText.Register("InGame_TimeUp", l)), x: BoardCentre.X, y: BoardCentre.Y)
-                 .Bind<GameObject>(t => hud.timeUpScale = HudTweens.Pop(t, realTime: true));
+                 .Bind<GameObject>(t => hud.Banners.timeUpScale = HudTweens.Pop(t, realTime: true));
 
                 p.Child("Shuffle", t => t
                     .Sprite("Ribbon", HudSprites.Atlas, HudSprites.Banner, 520, 110, s => s.Sliced())
                     .Label("Text", "", 52, w: 460, h: 80, color: s_bannerText, cfg: l => { l.overflowMethod = UILabel.Overflow.ShrinkContent; l.Outline(s_bannerOutline, 3); })
                     .AddToLast<UILabelText>().AddToLast<BaseLabel>(b => b.myEnum = UIEnum.Shuffle)
                     .Bind<UILabel>(l => LocalizedText.Register("InGame_Shuffle", l)), x: BoardCentre.X, y: BoardCentre.Y)
-                 .Bind<GameObject>(t => hud.shuffleScale = HudTweens.Pop(t));
+                 .Bind<GameObject>(t => hud.Banners.shuffleScale = HudTweens.Pop(t));
 
                 p.Child("SkillPop", t => t
                     .Label("Text", "", 64, w: 600, h: 100, color: new Color(1f, 0.84f, 0.25f, 1), cfg: l =>
@@ -74,7 +74,7 @@ public sealed partial class HUDManager
                     })
                     .AddToLast<UILabelText>()
                     .Bind<UILabel>(l => LocalizedText.Register("InGame_MegaPunch", l)), x: BoardCentre.X, y: BoardCentre.Y + 200)
-                 .Bind<GameObject>(t => hud.skillTS = HudTweens.Pop(t));
+                 .Bind<GameObject>(t => hud.Prompt.skillTS = HudTweens.Pop(t));
 
                 p.Child("SelectPrompt", t => t
                     .Sprite("Plate", HudSprites.Atlas, HudSprites.ProfilePlate, 440, 64, s => s.Sliced())
@@ -88,9 +88,9 @@ public sealed partial class HUDManager
                         pulse.duration = 0.5f;
                         pulse.style = UITweener.Style.PingPong;
                         pulse.Enabled = false;
-                        hud.selectLabelTS = pulse;
+                        hud.Prompt.selectLabelTS = pulse;
                     }), x: BoardCentre.X, y: BoardCentre.Y - 280)
-                 .Bind<GameObject>(t => hud.activeSkillScale = HudTweens.Pop(t));
+                 .Bind<GameObject>(t => hud.Prompt.activeSkillScale = HudTweens.Pop(t));
 
                 // the columns' multipliers under the board's bottom edge, sliding up into place
                 p.Child("Wacky", w => WackyColumnsUI.BuildTemplate(w.GameObject, BoardColumns, BoardPitch), x: BoardCentre.X, y: BoardCentre.Y - BoardPitch * BoardColumns / 2f - 26)
@@ -136,7 +136,7 @@ public sealed partial class HUDManager
                         fingers.Add(f);
                         f.SetActive(false);
                     });
-                hud.fingerSprite = fingers.ToArray();
+                hud.Fingers.fingerSprite = fingers.ToArray();
 
                 p.Label("AIGrade", "", 20, x: -330, y: 620, color: new Color(1, 1, 1, 0.6f), cfg: l => l.pivot = UIPivot.Left)
                  .Bind<UILabel>(l => hud._AIGradeLabel = l)
@@ -151,9 +151,9 @@ public sealed partial class HUDManager
                     .Bind<UILabel>(l => LocalizedText.Register("InGame_ExtraMove", l)))
                 .Bind<GameObject>(b =>
                 {
-                    hud.extraMoveScale = HudTweens.Pop(b, realTime: true);
-                    hud.extraMovePos = HudTweens.Slide(b, new Vector3(190, BoardCentre.Y - 150, 0), new Vector3(-190, BoardCentre.Y - 150, 0));
-                    hud.extraMovePos.ignoreTimeScale = true;
+                    hud.Banners.extraMoveScale = HudTweens.Pop(b, realTime: true);
+                    hud.Banners.extraMovePos = HudTweens.Slide(b, new Vector3(190, BoardCentre.Y - 150, 0), new Vector3(-190, BoardCentre.Y - 150, 0));
+                    hud.Banners.extraMovePos.ignoreTimeScale = true;
                 }))
               .Bind<UIPanel>(p => hud._extraMovePanel = p);
 
@@ -161,7 +161,7 @@ public sealed partial class HUDManager
               .Bind<GameObject>(d => hud._disconnectedUI = d.GetComponent<DisconnectedUI>());
 
             ui.Panel("Highlight", HudTemplates.HighlightBackdropDepth, p => p.Box("Dim", new Color(0, 0, 0, 0.72f), 2000, 2000, hit: true))
-              .Bind<GameObject>(h => { hud._highlightBackgroundUI = h; h.SetActive(false); });
+              .Bind<GameObject>(h => { hud.Highlight._highlightBackgroundUI = h; h.SetActive(false); });
 
             ui.Child("PopupRoot").Bind<GameObject>(r => hud.UIRoot = r);
         }).Bind<GameObject>(ui => hud.UI = ui);

@@ -8,7 +8,9 @@ namespace Tessel.Battle.Presentation.Hud;
 /// and the skills never touch a HUD widget but through it (<see cref="IBattleHud"/>): it owns no game rule,
 /// and every value it shows is read from the battle, the mode's settings or the profiles when it is told to
 /// show it. It builds the in-game UI of the mode from its template when it is created, keeps the record of
-/// widgets and the label registry, and offers its other operations by theme in its partial files.
+/// widgets and the label registry, and owns the parts that do the HUD's other jobs (the highlight layer, the
+/// banners, the skill prompt, the guide fingers, the glove cards, the timer bars, the matching-count rows and
+/// its delayed steps), forwarding their calls; its relays to the widgets and its template are its other files.
 /// Every operation tolerates a missing widget by skipping it.
 /// </summary>
 public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, IRunningMatchHud
@@ -26,6 +28,19 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
     public GameObject? ingameArea;
 
     public readonly List<BaseLabel> baseLabels = new();
+
+    /// <summary>The camera's animator and the board's tints for the side to move.</summary>
+    public Animator? _cameraAnimator;
+    public Color _playerTurnBlockColor = Color.White;
+    public Color _opponentTurnBlockColor = new(0.72f, 0.72f, 0.78f, 1);
+
+    public TweenPosition? puzzleTp;
+    public GameObject? _cheatBtn;
+
+    /// <summary>How far below its place the board waits before it slides in, and how long it slides.</summary>
+    public const float PuzzleSlideDistance = 900f;
+    public const float PuzzleSlideSeconds = 0.5f;
+
 
     /// <summary>Set when a move was used up; the board's extra-move label step reads and clears it.</summary>
     public bool moveScale { get; set; }
@@ -52,15 +67,140 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
     public ISubSkillButton?[]? subSkillBtn => IngameUI?.SubSkillButtonControl;
     public GameObject?[]? TargetItem => IngameUI?.TargetItem;
     public ScoreBoard? ScoreBoardUI => IngameUI?.ScoreBoardUI is { IsAlive: true } b ? b : null;
-    public TurnChangeUI? TurnChangeUI => _turnChangeUI;
-    public RoundChangeUI? RoundChangeUI => _roundChangeUI;
+    public TurnChangeUI? TurnChangeUI => Banners._turnChangeUI;
+    public RoundChangeUI? RoundChangeUI => Banners._roundChangeUI;
+
+    // ---- the highlight layer, kept by its HudHighlight ----
+
+    /// <summary>The dim and the lifted panels of the guides and tutorials; the calls below forward to it.</summary>
+    public HudHighlight Highlight { get; }
+
+    /// <summary>The HUD's delayed steps, run in real time on one routine of the HUD.</summary>
+    internal HudDelayedSteps Delays { get; }
+
+    public UIPanel? _extraMovePanel;
+
+    public IReadOnlyList<UIPanel> HighlightedPanels => Highlight.HighlightedPanels;
+    public bool IsHighlightBackgroundShown => Highlight.IsHighlightBackgroundShown;
+    public void HighlightUI(UIPanel? panel) => Highlight.HighlightUI(panel);
+    public void HighlightUI(GameObject? panelObject) => Highlight.HighlightUI(panelObject);
+    public void StopHighlight() => Highlight.StopHighlight();
+    public void SetActiveHighlightBackgroundUI(bool on) => Highlight.SetActiveHighlightBackgroundUI(on);
+    public void HighlightUIByTag(string? tag) => Highlight.HighlightUIByTag(tag);
+    public void HighlightPlayerSubskill() => Highlight.HighlightPlayerSubskill();
+    public void HighlightPlayerSkill() => Highlight.HighlightPlayerSkill();
+    public void ShowTouchGuidePlayerSkill() => PlayerMegaPunchUI?.ShowTouchGuideSkillButton();
+    // ---- matching-count rows, kept by its MatchingCountRows ----
+
+    /// <summary>The rows of uses left under the gauges; the calls below forward to it.</summary>
+    public MatchingCountRows MatchingRows { get; }
+
+    public void InstantiateSpecialMatchingCountUI(eTurn turn, GloveData gloveData, eSpecialMatchingEffectType type) =>
+        MatchingRows.InstantiateSpecialMatchingCountUI(turn, gloveData, type);
+    public void SetSpecialMatchingCountUI(eTurn turn, eSpecialMatchingEffectType type, int count) => MatchingRows.SetSpecialMatchingCountUI(turn, type, count);
+    public void InstantiateSkillBlockCountUI(eTurn turn, GloveData gloveData, eSkillBlockType skillBlockType) =>
+        MatchingRows.InstantiateSkillBlockCountUI(turn, gloveData, skillBlockType);
+    public void SetSkillBlockMatchingCountUI(eTurn turn, int count) => MatchingRows.SetSkillBlockMatchingCountUI(turn, count);
+    public static int SkillBlockMatchingMaxCount(GloveData glove) => MatchingCountRows.SkillBlockMatchingMaxCount(glove);
+    public const int MaxSteamPunkMatchings = MatchingCountRows.MaxSteamPunkMatchings;
+
+    // ---- banners, kept by its HudBanners ----
+
+    /// <summary>The combo, extra-move, shuffle, time-up, turn and round banners; the calls below forward to it.</summary>
+    public HudBanners Banners { get; }
+
+    public const int ComboSound = HudBanners.ComboSound;
+    public const int ExtraMoveSound = HudBanners.ExtraMoveSound;
+    public const int ExtraMoveSound2 = HudBanners.ExtraMoveSound2;
+    public const int ShuffleSound = HudBanners.ShuffleSound;
+    public const float BannerHoldSeconds = HudBanners.BannerHoldSeconds;
+    public const float TimeUpSeconds = HudBanners.TimeUpSeconds;
+
+    public TweenScale? combo_scale => Banners.combo_scale;
+    public TweenPosition? combo_pos => Banners.combo_pos;
+    public TweenPosition? extraMovePos => Banners.extraMovePos;
+    public TweenScale? timeUpScale => Banners.timeUpScale;
+    public ComboUI? _comboUI => Banners._comboUI;
+
+    public void PlayComboAction(int combo) => Banners.PlayComboAction(combo);
+    public void ToggleCombo() => Banners.ToggleCombo();
+    public void ToggleExtraMove() => Banners.ToggleExtraMove();
+    public void PlayExtraMove() => Banners.PlayExtraMove();
+    public void TweenExtraMove() => Banners.TweenExtraMove();
+    public void SetExtraMove(bool isPlay) => Banners.SetExtraMove(isPlay);
+    public void SetShuffle(bool isPlay) => Banners.SetShuffle(isPlay);
+    public void SetTimeUp() => Banners.SetTimeUp();
+    public IEnumerator PlayTurnChangeUI(eTurn turn) => Banners.PlayTurnChangeUI(turn);
+    public IEnumerator PlayRoundChangeUI(int round, bool isOvertime, eTurn turn) => Banners.PlayRoundChangeUI(round, isOvertime, turn);
+
+    // ---- the skill prompt, kept by its SkillPrompt ----
+
+    /// <summary>The skill-target prompt, the skill backdrop and the pop-up; the calls below forward to it.</summary>
+    public SkillPrompt Prompt { get; }
+
+    public const float SkillBackdropAlpha = SkillPrompt.SkillBackdropAlpha;
+    public const float MotionBackdropAlpha = SkillPrompt.MotionBackdropAlpha;
+    public const int FightersOverBackdropDepth = SkillPrompt.FightersOverBackdropDepth;
+
+    public TweenScale? activeSkillScale => Prompt.activeSkillScale;
+    public GameObject? skill_bg => Prompt.skill_bg;
+    public UIWidget? skillBGSpr => Prompt.skillBGSpr;
+
+    /// <summary>A skill target is being chosen (the prompt is up).</summary>
+    public bool IsSelectingTarget => Prompt.IsSelectingTarget;
+
+    public void SetLabelSelect(bool isOn, string s) => Prompt.SetLabelSelect(isOn, s);
+    public void SetActiveSkill(bool isPlay) => Prompt.SetActiveSkill(isPlay);
+    public void SetSkillBg(bool isSet, bool isAlphaOn) => Prompt.SetSkillBg(isSet, isAlphaOn);
+    public void CallSkillPop() => Prompt.CallSkillPop();
+    public void CloseSkillPop() => Prompt.CloseSkillPop();
+    public void PlaySkillBG_TA() => Prompt.PlaySkillBG_TA();
+
+    // ---- guide fingers, kept by its GuideFingers ----
+
+    /// <summary>The guide fingers; the calls below forward to it.</summary>
+    public GuideFingers Fingers { get; }
+
+    public GameObject?[] fingerSprite => Fingers.fingerSprite;
+
+    /// <summary>Seconds the finger stays after it has acted out the opponent's swap (real time).</summary>
+    public const float OpponentSwipeFingerSeconds = GuideFingers.OpponentSwipeFingerSeconds;
+
+    public void ActiveFingerSprite(Vector3 toPos, Vector3 fromPos, bool isOn, int num) => Fingers.ActiveFingerSprite(toPos, fromPos, isOn, num);
+    public void DelayFingerAction(Vector3 toPos, Vector3 fromPos, bool isOn, int num, float delay) =>
+        Fingers.DelayFingerAction(toPos, fromPos, isOn, num, delay);
+    public void ShowOpponentSwipe(MatchItem picked, MatchItem swiped) => Fingers.ShowOpponentSwipe(picked, swiped);
+    public static Vector3 CellOnScreen(MatchControl board, TilePoint cell) => GuideFingers.CellOnScreen(board, cell);
+    public void ActiveFingerTS(Vector3 pos, bool isOn, int num) => Fingers.ActiveFingerTS(pos, isOn, num);
+
+    // ---- glove cards, kept by its GloveCards ----
+
+    /// <summary>The glove cards of a match's start; the calls below forward to it.</summary>
+    public GloveCards Cards { get; }
+
+    public IEnumerator SetSkillCard() => Cards.SetSkillCard();
+    public IEnumerator SetActiveSkillCard() => Cards.SetActiveSkillCard();
+
+    // ---- the turn-timer bars, kept by its TurnTimerBars ----
+
+    /// <summary>The turn-timer bars and the time panel; the calls below forward to it.</summary>
+    public TurnTimerBars TimerBars { get; }
+
+    /// <summary>Drawing order of the time panel normally, and raised above the skill backdrop.</summary>
+    public const int TimePanelOrder = TurnTimerBars.TimePanelOrder;
+    public const int RaisedTimePanelOrder = TurnTimerBars.RaisedTimePanelOrder;
+
+    public void ChangeTimeUI(eTurn turn) => TimerBars.ChangeTimeUI(turn);
+    public void SetTimeSlider(float time) => TimerBars.SetTimeSlider(time);
+    public void HighlightTimePanel() => TimerBars.HighlightTimePanel();
+    public void UnhighlightTimePanel() => TimerBars.UnhighlightTimePanel();
 
     // the battle and the game mode of this HUD's host, kept once found: the turn timer reads them every frame
     private GameSystem? _battle;
     private GameModeManager? _modes;
 
-    private GameSystem? Battle => _battle is { IsAlive: true } ? _battle : _battle = GameSystem.instance;
-    private GameModeManager? Modes => _modes is { IsAlive: true } ? _modes : _modes = GameModeManager.Instance is { IsAlive: true } m ? m : null;
+    internal GameSystem? Battle => _battle is { IsAlive: true } ? _battle : _battle = GameSystem.instance;
+    internal GameModeManager? Modes => _modes is { IsAlive: true } ? _modes : _modes = GameModeManager.Instance is { IsAlive: true } m ? m : null;
 
     /// <summary>
     /// Builds the HUD of the current mode under <paramref name="parent"/> and installs it on the battle
@@ -73,6 +213,18 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         hud.BindBoardArea(boardArea);
         if (GameSystem.instance is { } battle) battle.Hud = hud;
         return hud;
+    }
+
+    public HUDManager()
+    {
+        Highlight = new HudHighlight(this);
+        MatchingRows = new MatchingCountRows(this);
+        Banners = new HudBanners(this);
+        Prompt = new SkillPrompt(this);
+        Fingers = new GuideFingers(this);
+        Cards = new GloveCards(this);
+        TimerBars = new TurnTimerBars(this);
+        Delays = new HudDelayedSteps(this);
     }
 
     protected override void OnCreated()
@@ -95,7 +247,7 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         moveScale = true;
         _cheatBtn?.SetActive(false);
         // the delayed steps' runner starts with the HUD: a match's first combo or extra-move banner makes none
-        Later.Prepare();
+        Delays.Prepare();
         if (Battle?.matchControl is { } board)
         {
             _swipeSource = board;
@@ -353,5 +505,42 @@ public sealed partial class HUDManager : MonoSingleton<HUDManager>, IBattleHud, 
         slide.tweenFactor = 1f;
         slide.Enabled = false;
         puzzleTp = slide;
+    }
+
+    /// <summary>Plays a tween again from its start.</summary>
+    internal static void Restart(UITweener? t)
+    {
+        if (t is not { IsAlive: true }) return;
+        t.Play(true);
+        t.ResetToBeginning();
+        t.PlayForward();
+    }
+
+    /// <summary>A sign that is over at once (the HUD lacks the banner).</summary>
+    internal sealed class NoSign : IEnumerator
+    {
+        // it holds no state: one serves every HUD
+        public static readonly NoSign Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset() { }
+    }
+
+    // ---- camera and board ----
+
+    public void StartSetCamera(eTurn turn) => _cameraAnimator?.SetTrigger(turn == eTurn.PlayerTurn ? "StartToPlayer" : "StartToEnemy");
+
+    public void SetCameraTween(eTurn turn) => _cameraAnimator?.SetTrigger(turn == eTurn.PlayerTurn ? "EnemyToPlayer" : "PlayerToEnemy");
+
+    public void BottomUIActive(bool isGray, float value) => Battle?.ChangeGray(isGray ? _opponentTurnBlockColor : _playerTurnBlockColor);
+
+    /// <summary>Forward slides the board away; back (how a match begins) slides it in.</summary>
+    public void MovePuzzleTween(bool isPlay)
+    {
+        if (isPlay) Restart(puzzleTp);
+        else puzzleTp?.PlayReverse();
     }
 }

@@ -7,9 +7,22 @@ namespace Tessel.Battle.Flow;
 /// The computer opponent's rhythm: a human-like think delay before each of its moves, its action list chosen
 /// from its action group by how the match stands, and the emoticons it shows at fixed moments. Its own draws
 /// use the engine's general generator, never the match's shared source: there is no second phone to agree with.
+/// The battle owns one and forwards its calls to it.
 /// </summary>
-public partial class GameSystem
+public sealed class ComputerRhythm
 {
+    private readonly GameSystem _battle;
+
+    internal ComputerRhythm(GameSystem battle) => _battle = battle;
+
+    /// <summary>Seconds left before the computer moves; counts down on its turn while the board is idle.</summary>
+    public float aiTime = -1f;
+
+    public float minAITime = 2f, maxAITime = 4f;
+
+    /// <summary>The computer's actions for the current turn, in the order the move search tries them.</summary>
+    public readonly List<AIActionData> AIActionDatas = new();
+
     /// <summary>The computer's next think delay: the given time, or a draw in [min, max] for 0.</summary>
     public void SetAITime(float time)
     {
@@ -29,9 +42,9 @@ public partial class GameSystem
         AIActionDatas.Clear();
         if (!TryGetAIActionGroup(out var table, out var group)) return;
 
-        var ids = EnemyDummyDataTable.SelectActionIDList(group, PlayerTotalPoint, OpponentTotalPoint);
+        var ids = EnemyDummyDataTable.SelectActionIDList(group, _battle.PlayerTotalPoint, _battle.OpponentTotalPoint);
         int list = ReferenceEquals(ids, group.BigWinAIActionIDList) ? 1 : ReferenceEquals(ids, group.BigLossAIActionIDList) ? 2 : 0;
-        Hud?.SetAIGradeLabel(AIGradeLabel(group.AIActionGroupID, list));
+        _battle.Hud?.SetAIGradeLabel(AIGradeLabel(group.AIActionGroupID, list));
         Debug.LogDetail($"[AIActionGroup] {AIActionListNames[list]}");
         ids.Sort();
         foreach (int id in ids)
@@ -45,8 +58,8 @@ public partial class GameSystem
     {
         table = EnemyDummyDataTable.Instance;
         group = null;
-        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !AgainstComputer) return false;
-        if (!table.TryGetEnemyDummyData((int)Loadouts[1].MemberIndex, out var bot) || bot is null) return false;
+        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !_battle.AgainstComputer) return false;
+        if (!table.TryGetEnemyDummyData((int)_battle.Loadouts[1].MemberIndex, out var bot) || bot is null) return false;
         group = table.GetAIActionGroupData(bot.AIActionGroupID);
         return group is not null;
     }
@@ -55,7 +68,7 @@ public partial class GameSystem
     /// Room for the computer's longest action list and its group's grade labels, made with the match's opening: the
     /// turn changes that choose its actions make neither.
     /// </summary>
-    private void PrepareAIActions()
+    internal void PrepareAIActions()
     {
         if (!TryGetAIActionGroup(out _, out var group)) return;
         AIActionDatas.EnsureCapacity(Math.Max(group.DefaultAIActionIDList.Count, Math.Max(group.BigWinAIActionIDList.Count, group.BigLossAIActionIDList.Count)));
@@ -80,8 +93,8 @@ public partial class GameSystem
     /// <summary>May show one emoticon for the computer: the first rule of the timing that fits, by its chance.</summary>
     public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing)
     {
-        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !AgainstComputer) return;
-        if (Loadouts[1].MemberIndex <= (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
+        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !_battle.AgainstComputer) return;
+        if (_battle.Loadouts[1].MemberIndex <= (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
         if (!EnemyDummyDataTable.Instance.TryGetAIEmotionDatas(timing, out var rules) || rules is null) return;
         int goodPlay = (int)ConstantTable.Instance[ConstantsType.BotAIEmotionGoodPlayComboCondition];
         foreach (var rule in rules)
@@ -90,7 +103,7 @@ public partial class GameSystem
             if (Engine.Random.Value <= rule.ActivationProbabilityValue && rule.EmoticonItemList.Count > 0)
             {
                 int emoticon = rule.EmoticonItemList[Engine.Random.Range(0, rule.EmoticonItemList.Count)];
-                Hud?.PlayOpponentAnimationEmoticon(emoticon);
+                _battle.Hud?.PlayOpponentAnimationEmoticon(emoticon);
                 Debug.LogDetail($"[AIEmotion] shown, type : {rule.AIActionType}");
             }
             else
@@ -104,12 +117,12 @@ public partial class GameSystem
 
     private bool Fits(eAIEmotionType type, int goodPlayCombo) => type switch
     {
-        eAIEmotionType.GameEnd_BotWin => Controller?.IsWinPlayer() != true,
-        eAIEmotionType.GameEnd_BotLose => Controller?.IsWinPlayer() == true,
-        eAIEmotionType.PlayerGoodPlay => turn == eTurn.PlayerTurn && combo >= goodPlayCombo,
-        eAIEmotionType.PlayerMistake => turn == eTurn.PlayerTurn && IsMistake,
-        eAIEmotionType.BotGoodPlay => turn == eTurn.OpponentTurn && combo >= goodPlayCombo,
-        eAIEmotionType.BotMistake => turn == eTurn.OpponentTurn && IsMistake,
+        eAIEmotionType.GameEnd_BotWin => GameSystem.Controller?.IsWinPlayer() != true,
+        eAIEmotionType.GameEnd_BotLose => GameSystem.Controller?.IsWinPlayer() == true,
+        eAIEmotionType.PlayerGoodPlay => _battle.turn == eTurn.PlayerTurn && _battle.combo >= goodPlayCombo,
+        eAIEmotionType.PlayerMistake => _battle.turn == eTurn.PlayerTurn && _battle.IsMistake,
+        eAIEmotionType.BotGoodPlay => _battle.turn == eTurn.OpponentTurn && _battle.combo >= goodPlayCombo,
+        eAIEmotionType.BotMistake => _battle.turn == eTurn.OpponentTurn && _battle.IsMistake,
         _ => true,
     };
 }

@@ -3,9 +3,14 @@ namespace Tessel.Battle.Presentation.Hud;
 /// <summary>
 /// The highlight layer: tutorials and guides dim the screen and lift chosen HUD panels above the dim, then
 /// put them back where they were. Lifted panels get depth and sorting order 10101, 10102, … in lifting order.
+/// The HUD owns one and forwards its calls to it.
 /// </summary>
-public sealed partial class HUDManager
+public sealed class HudHighlight
 {
+    private readonly HUDManager _hud;
+
+    internal HudHighlight(HUDManager hud) => _hud = hud;
+
     public const int HIGHLIGHT_PANEL_DEPTH = 10100;
 
     /// <summary>A panel's drawing order before it was lifted.</summary>
@@ -17,7 +22,6 @@ public sealed partial class HUDManager
 
     public readonly List<UIPanel> _highlightPanelList = new(HighlightRoom);
     public readonly List<PanelInfo> _highlightPanelInfoList = new(HighlightRoom);
-    public UIPanel? _extraMovePanel;
 
     public IReadOnlyList<UIPanel> HighlightedPanels => _highlightPanelList;
     public bool IsHighlightBackgroundShown => _highlightBackgroundUI is { ActiveSelf: true };
@@ -65,31 +69,29 @@ public sealed partial class HUDManager
         switch (tag)
         {
             case "ScoreArea":
-                HighlightUI(IngameUI?.ScoreBoardUIRoot?.GetComponent<UIPanel>());
+                HighlightUI(_hud.IngameUI?.ScoreBoardUIRoot?.GetComponent<UIPanel>());
                 break;
             case "ExtraMoveArea":
-                HighlightUI(_extraMovePanel);
-                if (MoveCountUI is { } pips)
+                HighlightUI(_hud._extraMovePanel);
+                if (_hud.MoveCountUI is { } pips)
                 {
                     pips.HighlightUIWithPlayer();
                     pips.HighlightUIWithOpponent();
                 }
                 break;
             case "PlayerSkillPointArea":
-                HighlightUI(PlayerMegaPunchUI?._panel);
+                HighlightUI(_hud.PlayerMegaPunchUI?._panel);
                 break;
             case "OpponentSkillPointArea":
-                HighlightUI(OpponentMegaPunchUI?._panel);
+                HighlightUI(_hud.OpponentMegaPunchUI?._panel);
                 break;
         }
     }
 
     public void HighlightPlayerSubskill()
     {
-        if (IngameUI is { } ui) HighlightUI(ui.PlayerSubSkillUI);
+        if (_hud.IngameUI is { } ui) HighlightUI(ui.PlayerSubSkillUI);
     }
 
-    public void HighlightPlayerSkill() => HighlightUI(PlayerMegaPunchUI?._panel);
-
-    public void ShowTouchGuidePlayerSkill() => PlayerMegaPunchUI?.ShowTouchGuideSkillButton();
+    public void HighlightPlayerSkill() => HighlightUI(_hud.PlayerMegaPunchUI?._panel);
 }

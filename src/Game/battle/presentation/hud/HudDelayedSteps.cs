@@ -4,10 +4,14 @@ namespace Tessel.Battle.Presentation.Hud;
 /// The HUD's delayed steps (a banner shrinking away, a guide finger moving or going, the opponent's sub-skill
 /// press replayed): each waits seconds of real time on one long-lived routine of the HUD
 /// (<see cref="TimedSteps{TStep}"/>), so a delay costs no allocation; deactivating the HUD drops the steps
-/// waiting, as it would drop their routines.
+/// waiting, as it would drop their routines. The HUD owns one.
 /// </summary>
-public sealed partial class HUDManager
+public sealed class HudDelayedSteps
 {
+    private readonly HUDManager _hud;
+
+    internal HudDelayedSteps(HUDManager hud) => _hud = hud;
+
     private enum LaterKind { ReverseTween, Finger, ServerSubSkillClick }
 
     private struct LaterStep
@@ -21,19 +25,25 @@ public sealed partial class HUDManager
 
     private TimedSteps<LaterStep>? _later;
 
-    private TimedSteps<LaterStep> Later => _later ??= new TimedSteps<LaterStep>(this, RunLater, 8, realTime: true);
+    private TimedSteps<LaterStep> Later => _later ??= new TimedSteps<LaterStep>(_hud, RunLater, 8, realTime: true);
 
     private void After(float seconds, in LaterStep step) => Later.After(seconds, step);
 
+    /// <summary>The routine of the steps starts now: a match's first combo or extra-move banner makes none.</summary>
+    internal void Prepare() => Later.Prepare();
+
     /// <summary>Plays the tween backwards <paramref name="seconds"/> of real time from now.</summary>
-    private void ReverseLater(UITweener? t, float seconds)
+    internal void ReverseLater(UITweener? t, float seconds)
     {
         if (t is { IsAlive: true } tween) After(seconds, new LaterStep { Kind = LaterKind.ReverseTween, Tween = tween });
     }
 
     /// <summary>Shows or hides finger <paramref name="num"/> on its way from one place to another, <paramref name="seconds"/> from now.</summary>
-    private void FingerLater(float seconds, Vector3 toPos, Vector3 fromPos, bool isOn, int num) =>
+    internal void FingerLater(float seconds, Vector3 toPos, Vector3 fromPos, bool isOn, int num) =>
         After(seconds, new LaterStep { Kind = LaterKind.Finger, To = toPos, From = fromPos, IsOn = isOn, Finger = num });
+
+    /// <summary>Replays the opponent's sub-skill press on its button <paramref name="seconds"/> of real time from now.</summary>
+    internal void ServerSubSkillClickLater(float seconds) => After(seconds, new LaterStep { Kind = LaterKind.ServerSubSkillClick });
 
     private void RunLater(LaterStep step)
     {
@@ -43,11 +53,11 @@ public sealed partial class HUDManager
                 if (step.Tween is { IsAlive: true } tween) tween.PlayReverse();
                 break;
             case LaterKind.Finger:
-                ActiveFingerSprite(step.To, step.From, step.IsOn, step.Finger);
+                _hud.Fingers.ActiveFingerSprite(step.To, step.From, step.IsOn, step.Finger);
                 break;
             case LaterKind.ServerSubSkillClick:
-                int index = (Battle?.serverSubSkillNum ?? -1) + 2;
-                if (subSkillBtn is { } buttons && index >= 2 && index < buttons.Length) buttons[index]?.ButtonClickAction();
+                int index = (_hud.Battle?.serverSubSkillNum ?? -1) + 2;
+                if (_hud.subSkillBtn is { } buttons && index >= 2 && index < buttons.Length) buttons[index]?.ButtonClickAction();
                 break;
         }
     }

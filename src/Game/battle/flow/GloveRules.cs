@@ -3,15 +3,17 @@ using Tessel.Battle.Flow.Skills;
 namespace Tessel.Battle.Flow;
 
 /// <summary>
-/// The gloves' abilities that act through matching, as the match holds them per side: the special matchings
-/// (screw, portal, shark, the sub-skill's mini screw and the drag-down rule) with their uses left, and the
-/// skill-block matchings with theirs. Also the player's mega-punch button, the refund of a cancelled punch and
-/// the cancel of a selected sub-skill. Counters of a side that never got an ability read as 0.
+/// The gloves as the match holds them per side: each side's glove and sub-skills taken from its loadout, the
+/// abilities that act through matching (screw, portal, shark, the sub-skill's mini screw and the drag-down rule)
+/// with their uses left, and the skill-block matchings with theirs. Also the player's mega-punch button, the
+/// refund of a cancelled punch and the cancel of a selected sub-skill. Counters of a side that never got an
+/// ability read as 0. The battle owns one and forwards its calls to it.
 /// </summary>
-public partial class GameSystem
+public sealed class GloveRules
 {
-    /// <summary>The sub-skill controller of the battle, or none.</summary>
-    public SkillControl? skillControl;
+    private readonly GameSystem _battle;
+
+    internal GloveRules(GameSystem battle) => _battle = battle;
 
     private Dictionary<eTurn, List<eSpecialMatchingEffectType>>? _specialMatchingEffectTypeLists;
     private Dictionary<eTurn, Dictionary<eSpecialMatchingEffectType, int>>? _specialMatchingEffectCounts;
@@ -25,6 +27,30 @@ public partial class GameSystem
 
     // ---- set-up ----
 
+    /// <summary>The player's glove and sub-skills from its loadout; its points start at 0.</summary>
+    public void SetPlayerSkill() => SetSideSkill(eTurn.PlayerTurn);
+
+    /// <summary>The opponent's glove and sub-skills from its loadout.</summary>
+    public void SetOpponentSkill() => SetSideSkill(eTurn.OpponentTurn);
+
+    private void SetSideSkill(eTurn side)
+    {
+        var loadout = _battle.Loadouts[(int)side];
+        var items = ItemTable.Instance;
+        if (items.GetGloveData(loadout.GloveID) is { } glove) _battle.Skill[side] = glove;
+        else _battle.Skill.Remove(side);
+        _battle.SkillCount[side] = 0;
+        int cost = _battle.GetSkillCost(side);
+        if (_battle.fxMatchItemManager is { } fx)
+        {
+            if (side == eTurn.PlayerTurn) fx.m_pSkillBlockCnt = cost;
+            else fx.m_oSkillBlockCnt = cost;
+        }
+        int slot = side == eTurn.PlayerTurn ? 0 : 2;
+        _battle.SubSkill[slot] = loadout.FirstSubSkillID < 0 ? null : items.GetSubSkillData(loadout.FirstSubSkillID);
+        _battle.SubSkill[slot + 1] = loadout.SecondSubSkillID < 0 ? null : items.GetSubSkillData(loadout.SecondSubSkillID);
+    }
+
     /// <summary>
     /// Creates the matching-ability counters of both sides' gloves and of every slot holding the mini screw,
     /// with their HUD counters, all at 0.
@@ -33,24 +59,24 @@ public partial class GameSystem
     {
         foreach (var side in Sides)
         {
-            if (!Skill.TryGetValue(side, out var glove)) continue;
+            if (!_battle.Skill.TryGetValue(side, out var glove)) continue;
             var special = SpecialMatchingOf(glove.SkillType);
             if (special != eSpecialMatchingEffectType.None)
             {
-                Hud?.InstantiateSpecialMatchingCountUI(side, glove, special);
+                _battle.Hud?.InstantiateSpecialMatchingCountUI(side, glove, special);
                 AddSpecialMatchingEffectType(side, special);
                 SetSpecialMatchingEffectCount(side, special, 0);
             }
             var block = GetSkillBlockTypeBySkillType(glove.SkillType);
             if (block != eSkillBlockType.None && GetSkillBlockMatchingActionMaxCount(side) > 0)
             {
-                Hud?.InstantiateSkillBlockCountUI(side, glove, block);
+                _battle.Hud?.InstantiateSkillBlockCountUI(side, glove, block);
                 SetSkillBlockMatchingCount(side, 0);
             }
         }
-        for (int slot = 0; slot < SubSkill.Length; slot++)
+        for (int slot = 0; slot < _battle.SubSkill.Length; slot++)
         {
-            if (SubSkill[slot]?.SkillType != SubSkillType.MiniScrew) continue;
+            if (_battle.SubSkill[slot]?.SkillType != SubSkillType.MiniScrew) continue;
             var side = slot < 2 ? eTurn.PlayerTurn : eTurn.OpponentTurn;
             AddSpecialMatchingEffectType(side, eSpecialMatchingEffectType.MiniScrewUp);
             SetSpecialMatchingEffectCount(side, eSpecialMatchingEffectType.MiniScrewUp, 0);
@@ -95,14 +121,14 @@ public partial class GameSystem
         if (!_specialMatchingEffectCounts.TryGetValue(side, out var counts))
             _specialMatchingEffectCounts[side] = counts = new Dictionary<eSpecialMatchingEffectType, int>(2);
         counts[type] = count;
-        Hud?.SetSpecialMatchingCountUI(side, type, count);
+        _battle.Hud?.SetSpecialMatchingCountUI(side, type, count);
     }
 
     /// <summary>The acting side's uses of a special matching at their full count (a glove fired).</summary>
     public void SetSpecialMatchingEffectCount(eSpecialMatchingEffectType type) =>
-        SetSpecialMatchingEffectCount(turn, type, GetSpecialMatchingEffectMaxCount(turn));
+        SetSpecialMatchingEffectCount(_battle.turn, type, GetSpecialMatchingEffectMaxCount(_battle.turn));
 
-    public int GetSpecialMatchingEffectMaxCount(eTurn side) => Skill.TryGetValue(side, out var glove) ? glove.SkillBlockCountValue : 0;
+    public int GetSpecialMatchingEffectMaxCount(eTurn side) => _battle.Skill.TryGetValue(side, out var glove) ? glove.SkillBlockCountValue : 0;
 
     public void SubtractSpecialMatchingEffectCount(eTurn side, eSpecialMatchingEffectType type)
     {
@@ -117,8 +143,8 @@ public partial class GameSystem
     public bool IsPossibleSpecialMatching(eTurn side, eSpecialMatchingEffectType type) => type switch
     {
         eSpecialMatchingEffectType.DragDown => true,
-        eSpecialMatchingEffectType.MiniScrewUp => UseSubSkillType == SubSkillType.MiniScrew,
-        eSpecialMatchingEffectType.ScrewUp when UseSubSkillType == SubSkillType.MiniScrew => false,
+        eSpecialMatchingEffectType.MiniScrewUp => _battle.UseSubSkillType == SubSkillType.MiniScrew,
+        eSpecialMatchingEffectType.ScrewUp when _battle.UseSubSkillType == SubSkillType.MiniScrew => false,
         _ => GetSpecialMatchingEffectCount(side, type) > 0,
     };
 
@@ -134,7 +160,7 @@ public partial class GameSystem
     /// <summary>The skill-block matchings a side's glove grants when it fires: its count, at most four for the steam-punk glove.</summary>
     public int GetSkillBlockMatchingActionMaxCount(eTurn side)
     {
-        if (!Skill.TryGetValue(side, out var glove)) return 0;
+        if (!_battle.Skill.TryGetValue(side, out var glove)) return 0;
         return glove.SkillType == eSkillType.SteamPunkGlove
             ? Math.Min(glove.SkillBlockCountValue, MAX_STEAM_PUNK_MATCHINGS)
             : glove.SkillBlockCountValue;
@@ -147,11 +173,11 @@ public partial class GameSystem
     public void SetSkillBlockMatchingCount(eTurn side, int count)
     {
         _skillBlockMatchingActionCounts[side] = count;
-        Hud?.SetSkillBlockMatchingCountUI(side, count);
+        _battle.Hud?.SetSkillBlockMatchingCountUI(side, count);
     }
 
     /// <summary>The acting side's skill-block matchings at their full count (a glove fired).</summary>
-    public void SetSkillBlockMatchingCount() => SetSkillBlockMatchingCount(turn, GetSkillBlockMatchingActionMaxCount(turn));
+    public void SetSkillBlockMatchingCount() => SetSkillBlockMatchingCount(_battle.turn, GetSkillBlockMatchingActionMaxCount(_battle.turn));
 
     public void ResetSkillBlockMatchingCount(eTurn side) => SetSkillBlockMatchingCount(side, 0);
 
@@ -166,9 +192,19 @@ public partial class GameSystem
 
     /// <summary>The skill block of a side's glove; none without a glove.</summary>
     public eSkillBlockType GetSkillBlockTypeBySkillType(eTurn side) =>
-        Skill.TryGetValue(side, out var glove) ? GetSkillBlockTypeBySkillType(glove.SkillType) : eSkillBlockType.None;
+        _battle.Skill.TryGetValue(side, out var glove) ? GetSkillBlockTypeBySkillType(glove.SkillType) : eSkillBlockType.None;
 
     // ---- the player's mega punch ----
+
+    /// <summary>The player may fire the mega punch now: its turn, a glove with a punch, and its points at the glove's cost.</summary>
+    public bool IsCheckCanMegapunch() =>
+        _battle.Skills?.IsCheckCanMegapunch() ??
+        (_battle.turn == eTurn.PlayerTurn && HasMegaPunch(eTurn.PlayerTurn) &&
+         _battle.SkillCount[eTurn.PlayerTurn] >= _battle.GetSkillCost(eTurn.PlayerTurn) - _battle.decreaseSkillCount);
+
+    /// <summary>The side's glove has a mega punch of its own; the gloves from the baseball bat on have none.</summary>
+    public bool HasMegaPunch(eTurn side) =>
+        _battle.Skill.TryGetValue(side, out var glove) && Tessel.Battle.Flow.Skills.MegaPunchRegistry.HasPunch(glove.SkillType);
 
     /// <summary>
     /// The player's mega-punch button may fire: against the computer or with the link up both ways, the points
@@ -176,31 +212,31 @@ public partial class GameSystem
     /// and a glove whose skill has a punch (a glove without one spends nothing).
     /// </summary>
     public bool IsCheckConditionClickSkillButton() =>
-        IsLinkConnected && IsCheckCanMegapunch() && UseSubSkillType == SubSkillType.none && isPlayGame && !_isDoing &&
-        !useSubSkill && !isPlayerSkillActive && MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
+        _battle.IsLinkConnected && IsCheckCanMegapunch() && _battle.UseSubSkillType == SubSkillType.none && _battle.isPlayGame && !_battle.IsDoing &&
+        !_battle.useSubSkill && !_battle.isPlayerSkillActive && MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
 
     /// <summary>The player's mega-punch button: the punch starts and its points are spent.</summary>
     public void ClickSkillButton()
     {
         if (!IsCheckConditionClickSkillButton()) return;
-        Guides?.StopStorytelling();
-        Guides?.StopGestureGuides();
-        Hud?.StopHighlight();
-        IsDoing = true;
-        isPlayerSkillActive = true;
-        if (matchControl?.curTile is { } chosen)
+        _battle.Guides?.StopStorytelling();
+        _battle.Guides?.StopGestureGuides();
+        _battle.Hud?.StopHighlight();
+        _battle.IsDoing = true;
+        _battle.isPlayerSkillActive = true;
+        if (_battle.matchControl?.curTile is { } chosen)
         {
             chosen.SetChoice(false);
-            matchControl.curTile = null;
+            _battle.matchControl.curTile = null;
         }
-        PlaySkillAnim();
-        if (!infiniteSkill)
+        _battle.PlaySkillAnim();
+        if (!_battle.infiniteSkill)
         {
-            SkillCount[eTurn.PlayerTurn] = 0;
-            HudSkillCount[eTurn.PlayerTurn] = 0;
-            if (fxMatchItemManager is { } fx) fx.p_createSkillBlockCnt = 0;
+            _battle.SkillCount[eTurn.PlayerTurn] = 0;
+            _battle.HudSkillCount[eTurn.PlayerTurn] = 0;
+            if (_battle.fxMatchItemManager is { } fx) fx.p_createSkillBlockCnt = 0;
         }
-        Hud?.ResetPlayerSkillHUD();
+        _battle.Hud?.ResetPlayerSkillHUD();
     }
 
     /// <summary>
@@ -209,19 +245,19 @@ public partial class GameSystem
     /// </summary>
     public void CancelMegapunch()
     {
-        if (timeLineManager is not { useSkill: true } timeline) return;
-        int refund = Math.Max(0, GetSkillCost(turn) - decreaseSkillCount);
-        SkillCount[turn] = refund;
-        HudSkillCount[turn] = refund;
-        Hud?.SetSkillCount(turn, refund);
-        Hud?.SetLabelSelect(false, "Select Block");
-        Hud?.UnhighlightTimePanel();
-        Hud?.SetActiveMegaPunchCancelButton(false);
-        if (Skills is { } skills) skills.isSkillActivate = false;
-        isPlayerSkillActive = false;
-        isOpponentSkillActive = false;
-        isSkillSelect = false;
-        isSkillMove = false;
+        if (_battle.timeLineManager is not { useSkill: true } timeline) return;
+        int refund = Math.Max(0, _battle.GetSkillCost(_battle.turn) - _battle.decreaseSkillCount);
+        _battle.SkillCount[_battle.turn] = refund;
+        _battle.HudSkillCount[_battle.turn] = refund;
+        _battle.Hud?.SetSkillCount(_battle.turn, refund);
+        _battle.Hud?.SetLabelSelect(false, "Select Block");
+        _battle.Hud?.UnhighlightTimePanel();
+        _battle.Hud?.SetActiveMegaPunchCancelButton(false);
+        if (_battle.Skills is { } skills) skills.isSkillActivate = false;
+        _battle.isPlayerSkillActive = false;
+        _battle.isOpponentSkillActive = false;
+        _battle.isSkillSelect = false;
+        _battle.isSkillMove = false;
         timeline.EndSkill();
         MegaPunchController.Instance?.CancelMegaPunch();
     }
@@ -229,53 +265,16 @@ public partial class GameSystem
     /// <summary>Cancels a selected sub-skill: its slot gets its use back and its marks go.</summary>
     public void SubSkillReset()
     {
-        if (UseSubSkillType == SubSkillType.none) return;
-        Guides?.PlayTutorialMegapunchTouchGuide();
-        UseSubSkillType = SubSkillType.none;
-        useSwipeCount = 2;
-        if (matchControl is { } board && board.selectSubSkillNum >= 0 && board.selectSubSkillNum < subCount.Length)
-            subCount[board.selectSubSkillNum] = 1;
-        skillControl?.ClearSwipePicks();
-        Hud?.SetLabelSelect(false, "Select Block");
-        Effects?.ReturnTeleport();
+        if (_battle.UseSubSkillType == SubSkillType.none) return;
+        _battle.Guides?.PlayTutorialMegapunchTouchGuide();
+        _battle.UseSubSkillType = SubSkillType.none;
+        _battle.useSwipeCount = 2;
+        if (_battle.matchControl is { } board && board.selectSubSkillNum >= 0 && board.selectSubSkillNum < _battle.subCount.Length)
+            _battle.subCount[board.selectSubSkillNum] = 1;
+        _battle.skillControl?.ClearSwipePicks();
+        _battle.Hud?.SetLabelSelect(false, "Select Block");
+        _battle.Effects?.ReturnTeleport();
         // the selection marks of every button go, and with them the buttons' selected state
-        Hud?.StopSubSkillSelect();
+        _battle.Hud?.StopSubSkillSelect();
     }
-
-    /// <summary>
-    /// At the match's start: what the first mega punch of each side's glove would make is made now (its motion's
-    /// graph and bindings, the fighters' glove paint, the routines that bound a punch and lead back from it), so
-    /// a punch in play makes none of it.
-    /// </summary>
-    private void PrepareSkills()
-    {
-        if (Skill.Count > 0) timeLineManager?.PrepareSkillMotions(Skill.Values.Select(static g => g.SkillType));
-        Stage?.PrepareSkillLooks();
-        skillControl?.PrepareBound();
-    }
-
-    /// <summary>
-    /// After a skill's motion: the skill flags clear, the fighters go back to their places, and the skill
-    /// background and pop-up close. Only while a skill is shown.
-    /// </summary>
-    public void ResetCharacterTransform()
-    {
-        if (!isSkill) return;
-        isSkill = false;
-        isSkillSelect = false;
-        isSkillMove = false;
-        Stage?.ResetCharacterTransform();
-        Hud?.SetSkillBg(false, false);
-        Hud?.CloseSkillPop();
-    }
-
-    /// <summary>After <paramref name="delay"/> seconds the camera shakes by <paramref name="strength"/>.</summary>
-    public void SetCameraShake(float strength, float delay)
-    {
-        if (Effects is not { } effects) return;
-        if (delay <= 0f) effects.InduceStress(strength);
-        else StartRoutine(DelayAction(delay, () => effects.InduceStress(strength)));
-    }
-
-    public void StopCameraShake() => Effects?.StopShake();
 }
