@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;

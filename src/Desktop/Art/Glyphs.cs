@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Rendering;
 using Raylib_cs;
 using static Desktop.Art.Paint;

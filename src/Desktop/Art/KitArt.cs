@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zell.Item;
 using Zell.Item.Box;
 using Zell.Shop;
@@ -6,7 +5,6 @@ using Desktop.Rendering;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;
 using ERect = Engine.Rect;
-using Tessel.Core;
 using Tessel.Services.Assets;
 using Tessel.UI.Widgets.Rewards;
 

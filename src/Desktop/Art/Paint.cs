@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using EColor = Engine.Color;
 using RColor = Raylib_cs.Color;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Rendering;
 using static Desktop.Art.Paint;
 using EColor = Engine.Color;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Rendering;
 using Tessel.Screens.Rewards.Reveal;
 using static Desktop.Art.Paint;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Rendering;
 using Tessel.Screens.Rewards.Collections;
 using Tessel.Screens.Rewards.Events;

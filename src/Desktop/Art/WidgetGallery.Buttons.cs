@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Shop;

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Engine;
 using Engine.Assets;
-using Engine.UI;
 using Tessel.UI.Notices.Recycler;
 
 namespace Desktop.Art;

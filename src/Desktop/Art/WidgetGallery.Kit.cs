@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Item;
 using Zell.Shop;
 using Tessel.Tables.Framework;

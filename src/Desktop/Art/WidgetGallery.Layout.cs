@@ -1,10 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Small;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
 using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Game;
 using Zell.Shop;
 using Tessel.Services.Localization;

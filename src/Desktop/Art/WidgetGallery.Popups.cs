@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Xml;
-using Tessel.Core;
 using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;

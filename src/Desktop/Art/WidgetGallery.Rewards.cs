@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop;
 using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Desktop.Art;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>The background gradient, the header bar with the title, and the key hints at the foot.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>A box that reacts to the pointer: outlined while hovered, darker while held, counting clicks.</summary>

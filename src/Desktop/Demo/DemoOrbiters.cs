@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>Shapes moving in game time: circles on an orbit, a turning gradient box, lines to the centre.</summary>

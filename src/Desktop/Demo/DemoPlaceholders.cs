@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>Two sprites no painter knows: the renderer shows them as labelled placeholders, never blank.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>The frame counter and clock readout; the text is rebuilt only when a shown number changes.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>Typed characters land here (Backspace removes one); text past the box is cut by its clip rectangle.</summary>

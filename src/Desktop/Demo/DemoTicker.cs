@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Demo;
 
 /// <summary>A line of news running right to left inside a strip; the strip's clip rectangle cuts it at both ends.</summary>

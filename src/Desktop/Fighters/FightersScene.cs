@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
 using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Assets;

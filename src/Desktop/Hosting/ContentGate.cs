@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.Net.Content;
 
 namespace Desktop.Hosting;

@@ -1,8 +1,6 @@
 using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Desktop.Window;
-using Engine;
-using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop.Hosting;

@@ -1,5 +1,4 @@
 using Desktop.Window;
-using Engine;
 
 namespace Desktop.Hosting;
 

@@ -1,6 +1,4 @@
-using Engine;
 using LocalServer;
-using Tessel.Core;
 using Tessel.Net.Platform;
 
 namespace Desktop.Hosting;

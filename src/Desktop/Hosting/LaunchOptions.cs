@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Desktop.Hosting;
 
 /// <summary>The command line of the desktop build.</summary>

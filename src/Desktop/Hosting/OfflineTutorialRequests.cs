@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Battle.Presentation.Guides;
 
 namespace Desktop.Hosting;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Desktop.Hosting;
 
 /// <summary>

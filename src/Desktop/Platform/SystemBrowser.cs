@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Engine;
 using Tessel.UI.Widgets.Labels;
 
 namespace Desktop.Platform;

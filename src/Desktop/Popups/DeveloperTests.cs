@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Services.Sound;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.Lobby.Settings;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;

@@ -1,9 +1,7 @@
-using Engine;
 using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Services;

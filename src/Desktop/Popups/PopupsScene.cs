@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Notices;
 using Tessel.UI.Popups;
 using Tessel.Net.User;

@@ -1,7 +1,6 @@
 using Zell.Achievement;
 using Zell.Item.Box;
 using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Matching;
 using Tessel.Services;

@@ -15,7 +15,7 @@ public static class Compositing
     {
         int destination = blend == Engine.BlendMode.Additive ? One : OneMinusSrcAlpha;
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, destination, One, OneMinusSrcAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     /// <summary>
@@ -26,6 +26,6 @@ public static class Compositing
     {
         int destination = blend == Engine.BlendMode.Additive ? One : OneMinusSrcAlpha;
         Rlgl.SetBlendFactorsSeparate(One, destination, One, OneMinusSrcAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 }

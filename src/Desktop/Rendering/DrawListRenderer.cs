@@ -1,6 +1,4 @@
-using System.Numerics;
 using Desktop.Window;
-using Engine;
 using Raylib_cs;
 using EColor = Engine.Color;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Text;
-using Engine;
 using Raylib_cs;
 using EColor = Engine.Color;
 

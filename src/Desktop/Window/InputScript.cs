@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Desktop.Window;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine;
 using Raylib_cs;
 
 namespace Desktop.Window;

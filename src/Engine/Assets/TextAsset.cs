@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Engine.Assets;
 
 /// <summary>A text or binary asset registered under a path (word lists, table files shipped with the app).</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Engine;
 
 /// <summary>Something a routine may yield to wait on. Yielding null waits one frame.</summary>

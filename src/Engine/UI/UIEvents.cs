@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.UI;
 
 // Pointer events reach every live component of the hit object that implements the matching interface,

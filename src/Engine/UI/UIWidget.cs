@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.UI;
 
 /// <summary>What a widget's draw step works with: where it lands on screen and how it is layered.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-
 namespace Tessel.Core;
 
 /// <summary>The debug lines of one host, drawn after its draw list is built until their time is up.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Core;
 
 /// <summary>Null-safe tests: an engine object that was destroyed counts as null.</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Zell.Xml;
-
 namespace Tessel.Services;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Text;
-using Engine;
-using Tessel.Services.Localization;
-using Tessel.Core;
-
 namespace Tessel.Services;
 
 /// <summary>Formats the text of a string-table key with arguments; the localisation manager provides it.</summary>

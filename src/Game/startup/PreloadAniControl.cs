@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Startup;
 
 /// <summary>A hook of the title animation; the animation's start-login cue does nothing.</summary>

@@ -1,19 +1,5 @@
 using Platform;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Startup;

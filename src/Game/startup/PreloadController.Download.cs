@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Globalization;
 using ZellService.Core.TableSync;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
 using Tessel.Net.Content;
 
 namespace Tessel.Startup;

@@ -1,14 +1,5 @@
-using System.Collections;
-using Engine;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
 using Tessel.Battle.Presentation.Stage;
 

@@ -1,17 +1,5 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI.Popups;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Startup;

@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Startup;
 
 /// <summary>

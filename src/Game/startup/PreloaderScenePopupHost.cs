@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Startup.Popups;
 
 namespace Tessel.Startup;

@@ -1,24 +1,11 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Scenes;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Screens.Shop;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.View;
-using Tessel.Services.Assets;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Settings;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Tessel.Net.Content;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Startup;
 

@@ -1,7 +1,3 @@
-using Tessel.Services.Localization;
-using Tessel.Net.Platform;
-using Tessel.Core;
-
 namespace Tessel.Startup;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using LocalServer.Rooms;
 using Microsoft.Extensions.Logging;

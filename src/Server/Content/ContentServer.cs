@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
-using System.Text;
 using System.Xml;
-using Zell.Xml;
 
 namespace LocalServer.Content;
 

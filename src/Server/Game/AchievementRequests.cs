@@ -1,10 +1,6 @@
 using LocalServer.Store;
 using Zell.Achievement;
-using Zell.Common;
-using Zell.Xml;
-using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

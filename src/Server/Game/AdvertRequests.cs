@@ -1,10 +1,6 @@
 using LocalServer.Store;
 using Zell.Advertisement;
-using Zell.Common;
-using Zell.Xml;
-using Zell.Game;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,9 +1,6 @@
 using LocalServer.Store;
-using Zell.Common;
-using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,9 +1,5 @@
 using LocalServer.Store;
-using Zell.Common;
-using Zell.Xml;
-using Zell.Game;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

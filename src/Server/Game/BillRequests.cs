@@ -1,12 +1,9 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using LocalServer.Store;
 using Platform;
-using Zell.Common;
 using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

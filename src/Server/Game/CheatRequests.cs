@@ -1,8 +1,5 @@
 using Zell;
-using Zell.Common;
-using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tessel.Net.Api;
-
 namespace LocalServer.Game;
 
 /// <summary>

@@ -1,12 +1,7 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

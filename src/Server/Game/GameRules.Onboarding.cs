@@ -1,5 +1,3 @@
-using Zell.Game;
-
 namespace LocalServer.Game;
 
 /// <summary>The onboarding course as the server reads it: each group's stages in stage order.</summary>

@@ -2,11 +2,9 @@ using Zell.Achievement;
 using Zell.Advertisement;
 using Zell.Attendance;
 using Zell.Event;
-using Zell.Game;
 using Zell.Stickers.Album;
 using Zell.SuperRich;
 using Zell.VicotryBox;
-using Zell.Xml;
 
 namespace LocalServer.Game;
 

@@ -1,4 +1,3 @@
-using Zell.Game;
 using Zell.Pass;
 using Zell.SeasonPass;
 using Zell.Shop;

@@ -1,12 +1,9 @@
-using System.Globalization;
 using Zell.Achievement;
 using Zell.Event;
-using Zell.Game;
 using Zell.Item;
 using Zell.Item.Common;
 using Zell.Shop;
 using Zell.Item.Box;
-using Zell.Xml;
 using BoxRow = Zell.Item.Box.Box;
 
 namespace LocalServer.Game;

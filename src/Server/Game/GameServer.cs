@@ -1,16 +1,12 @@
 using System.Buffers;
 using System.Buffers.Binary;
-using System.Globalization;
 using System.IO.Compression;
 using System.Net;
 using System.Reflection;
 using System.Security.Cryptography;
-using System.Text;
 using LocalServer.Store;
 using Microsoft.AspNetCore.Http;
 using Tarnwick.Json;
-using Zell.Common;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,6 +1,4 @@
 using Zell.Event;
-using Zell.Game;
-using Zell.Xml;
 using Tessel.Net.Client;
 
 namespace LocalServer.Game;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Xml;
-using Zell.UserData;
 
 namespace LocalServer.Game;
 

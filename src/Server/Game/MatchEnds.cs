@@ -1,6 +1,5 @@
 using LocalServer.Store;
 using Tessel.Battle.Presentation.Hud;
-using Zell.Game;
 
 namespace LocalServer.Game;
 

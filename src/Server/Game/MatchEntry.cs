@@ -1,11 +1,7 @@
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell;
-using Zell.Game;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -2,9 +2,6 @@ using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Event;
 using Zell.Item.Common;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

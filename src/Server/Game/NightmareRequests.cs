@@ -1,12 +1,8 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
-using Zell.Game;
 using Zell.SeasonPass;
 using Zell.Shop;
-using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

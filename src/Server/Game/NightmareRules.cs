@@ -1,7 +1,5 @@
 using Zell.Nightmare;
 using Zell.SeasonPass;
-using Zell.UserData;
-using Zell.Xml;
 using LocalServer.Store;
 
 namespace LocalServer.Game;

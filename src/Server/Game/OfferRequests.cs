@@ -1,13 +1,8 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
-using Zell.Game;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

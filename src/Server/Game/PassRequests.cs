@@ -1,9 +1,6 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
 using Zell.Pass;
-using Zell.UserData;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -3,8 +3,6 @@ using LocalServer.Store;
 using Zell;
 using Zell.Item.Common;
 using Zell.Shop;
-using Zell.UserData;
-using Zell.Xml;
 
 namespace LocalServer.Game;
 

@@ -1,11 +1,7 @@
-using System.Globalization;
 using LocalServer.Store;
-using Zell.Common;
 using Zell.Item.Common;
-using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

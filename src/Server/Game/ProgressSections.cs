@@ -1,8 +1,6 @@
 using LocalServer.Store;
 using Zell.Advertisement;
 using Zell.Achievement;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Net.User;
 
 namespace LocalServer.Game;

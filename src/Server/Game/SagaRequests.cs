@@ -1,7 +1,4 @@
-using Zell.Common;
-using Zell.UserData;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,13 +1,9 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
-using Zell.Game;
 using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
-using Zell.Xml;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Store;
@@ -9,7 +7,6 @@ using Microsoft.AspNetCore.Http;
 using Platform;
 using Tarnwick.Json;
 using Zell.Auth;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,9 +1,5 @@
 using LocalServer.Store;
-using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

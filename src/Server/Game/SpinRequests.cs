@@ -1,6 +1,4 @@
 using LocalServer.Store;
-using Zell.Common;
-using Tessel.Net.Api;
 using Tessel.Screens.Rewards.Collections;
 
 namespace LocalServer.Game;

@@ -1,11 +1,7 @@
 using LocalServer.Store;
 using Tarnwick.Json;
-using Zell.Common;
-using Zell.Xml;
 using Zell.SuperRich;
-using Zell.UserData;
 using Tessel.Net.Client;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

@@ -1,9 +1,5 @@
-using Zell.Common;
-using Zell.Xml;
-using Zell.UserData;
 using Tessel.Net.Client;
 using Tessel.Net.User;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

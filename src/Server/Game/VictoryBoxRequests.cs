@@ -1,7 +1,4 @@
 using LocalServer.Store;
-using Zell.Common;
-using Zell.Xml;
-using Tessel.Net.Api;
 
 namespace LocalServer.Game;
 

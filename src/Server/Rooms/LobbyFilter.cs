@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Rooms;
 
 namespace LocalServer.Rooms;

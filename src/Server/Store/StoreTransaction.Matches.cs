@@ -1,5 +1,3 @@
-using Zell.Game;
-
 namespace LocalServer.Store;
 
 public enum MatchState

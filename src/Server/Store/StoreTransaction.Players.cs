@@ -2,7 +2,6 @@ using System.Data.Common;
 using Zell;
 using Zell.Achievement;
 using Zell.Item.Common;
-using Zell.UserData;
 using Zell.UserData.Inventory;
 
 namespace LocalServer.Store;

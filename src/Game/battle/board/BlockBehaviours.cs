@@ -1,9 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,12 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

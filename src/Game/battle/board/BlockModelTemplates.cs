@@ -1,10 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Engine.UI;
-using Zell.Game;
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

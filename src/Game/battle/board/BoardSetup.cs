@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Zell.Game;
-using Zell.Xml;
-using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

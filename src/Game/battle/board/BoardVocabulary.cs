@@ -1,8 +1,3 @@
-using Tarnwick.Json;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Board
 {
     /// <summary>A board coordinate: x the column from the left, y the row from the top (y grows downwards).</summary>

@@ -1,7 +1,4 @@
 using Zell.Dummy;
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>One swap sent to the opponent's phone: the picked block and the block it was swapped with.</summary>

@@ -1,11 +1,5 @@
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Item.Common;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,11 +1,5 @@
-using System.Numerics;
-using Engine.Animations;
-using Zell.Game;
-using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Board;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Board;
 
 public partial class MatchControl

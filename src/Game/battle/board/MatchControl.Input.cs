@@ -1,7 +1,4 @@
-using System.Numerics;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

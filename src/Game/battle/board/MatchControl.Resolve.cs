@@ -1,12 +1,4 @@
-using System.Collections;
-using Engine;
-using Zell.Game;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

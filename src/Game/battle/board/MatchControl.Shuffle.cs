@@ -1,9 +1,4 @@
-using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,15 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Zell.Xml;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

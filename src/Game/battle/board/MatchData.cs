@@ -1,4 +1,3 @@
-using Zell.Tile;
 using Zell.Tutorial;
 
 namespace Tessel.Battle.Board;
@@ -9,7 +8,7 @@ namespace Tessel.Battle.Board;
 /// </summary>
 public sealed class MatchData : IComparable<MatchData>
 {
-    public eMatchingGuideType MatchingType;
+    public Zell.Tutorial.eMatchingGuideType MatchingType;
     public eTutorialFlagType MatchingResultGuideType;
     public eTileType TileType = eTileType.none;
     public MatchItem? PickedMatchItem;
@@ -26,7 +25,7 @@ public sealed class MatchData : IComparable<MatchData>
 
     public void Reset()
     {
-        MatchingType = eMatchingGuideType.None;
+        MatchingType = Zell.Tutorial.eMatchingGuideType.None;
         MatchingResultGuideType = eTutorialFlagType.None;
         TileType = eTileType.none;
         PickedMatchItem = null;

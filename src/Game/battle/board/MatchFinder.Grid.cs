@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,5 +1,3 @@
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

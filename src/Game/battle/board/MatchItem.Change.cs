@@ -1,10 +1,3 @@
-using System.Numerics;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

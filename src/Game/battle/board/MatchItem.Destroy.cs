@@ -1,7 +1,3 @@
-using System.Numerics;
-using Zell.Game;
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,12 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Zell.Game;
-using Zell.Item.Common;
-using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

@@ -1,12 +1,4 @@
-using System.Globalization;
-using Engine;
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Movers;
-using Tessel.Tables.Content;
-using Tessel.Core;
 
 namespace Tessel.Battle.Board;
 

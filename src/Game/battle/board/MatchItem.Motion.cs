@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Zell.Game;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Zell.Tile;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Presentation.Effects;
 
 namespace Tessel.Battle.Board;

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

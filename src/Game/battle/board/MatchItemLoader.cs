@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>A request for one block view; done on a later frame, with the view's object or a failure.</summary>

@@ -1,9 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Zell.Game;
-using Tessel.Core;
-
 namespace Tessel.Battle.Board;
 
 public partial class ModeTile

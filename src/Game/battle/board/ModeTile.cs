@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Game;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>One floor tile under a board cell; <see cref="TileRule.Default"/> when it is off.</summary>

@@ -1,5 +1,3 @@
-using Zell.Game;
-
 namespace Tessel.Battle.Board;
 
 /// <summary>

@@ -1,11 +1,5 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Board;
 

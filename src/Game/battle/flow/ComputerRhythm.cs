@@ -1,10 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,17 +1,7 @@
-using System.Collections;
-using Engine;
-using Engine.Scenes;
 using Zell.Dummy;
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Services;
 
 namespace Tessel.Battle.Flow;
 

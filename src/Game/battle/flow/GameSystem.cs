@@ -1,21 +1,9 @@
 using Zell.Dummy;
 using Zell.Event;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,9 +1,4 @@
-using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow;
 
 /// <summary>

@@ -1,11 +1,4 @@
-using System.Collections;
-using Engine;
-using Zell.Game;
-using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

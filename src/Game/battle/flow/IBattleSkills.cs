@@ -1,8 +1,4 @@
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Skills;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,4 +1,3 @@
-using Tessel.Core;
 namespace Tessel.Battle.Flow;
 
 /// <summary>The two fighters on the stage above the board, as the match flow calls them.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using Zell.Event;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,6 +1,3 @@
-using System.Collections;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow;
 
 /// <summary>

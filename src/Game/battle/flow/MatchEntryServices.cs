@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Notices.Tooltips;
 

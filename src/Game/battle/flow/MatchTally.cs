@@ -1,7 +1,4 @@
 using Zell.Event;
-using Zell.Tile;
-using Tessel.Core;
-using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow;
 

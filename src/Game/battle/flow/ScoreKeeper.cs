@@ -1,10 +1,4 @@
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Battle.Board;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,10 +1,4 @@
-using System.Collections;
-using Engine;
-using Zell.Game;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Flow;
 

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.Core;
-
 namespace Tessel.Battle.Flow;
 
 /// <summary>

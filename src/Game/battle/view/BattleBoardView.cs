@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Core;
 
 namespace Tessel.Battle.View;
 

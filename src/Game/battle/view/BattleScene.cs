@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Scenes;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Effects;
@@ -11,8 +7,6 @@ using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Result;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Services.Assets;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.View;
 

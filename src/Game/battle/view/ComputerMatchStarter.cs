@@ -1,13 +1,5 @@
-using Engine;
-using Engine.Scenes;
 using Zell.Dummy;
-using Zell.Game;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.View;

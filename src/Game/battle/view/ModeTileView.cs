@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.View;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Globalization;
-
 namespace Tarnwick.Json;
 
 /// <summary>The kind of a <see cref="JsonData"/>.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tarnwick.Json;
-
 /// <summary>Typed reads of <see cref="JsonData"/> members with defaults, and the game's custom conversions.</summary>
 public static class JsonExtension
 {

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tarnwick.Util;
 
 /// <summary>Indented rendering of JSON text for reading it in logs and tools.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Tarnwick.Json;
 
 /// <summary>Failure of reading or writing JSON; the texts are fixed English.</summary>

@@ -1,6 +1,4 @@
 #if DEBUG
-using Engine;
-using Engine.UI;
 
 namespace Tessel.Core.TextFilter;
 

@@ -1,13 +1,6 @@
-using System.Collections;
-using Engine;
 using Platform;
 using Platform.Identity;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.Account;
 

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Zell.Auth
 {
     public enum MarketType

@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
 using Velk;
-using Tessel.Core;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Account;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Net.Account;
 
 /// <summary>The older place of the provider links on the option screen; the provider-connect group does the work now.</summary>

@@ -1,5 +1,4 @@
 using Platform.Analytics;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

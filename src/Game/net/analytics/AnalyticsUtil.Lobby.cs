@@ -1,7 +1,3 @@
-using Zell.Game;
-using Tessel.Net.Client;
-using Tessel.Core;
-
 namespace Tessel.Net.Analytics;
 
 /// <summary>Lobby, profile, rewards, the title's popups, attendance and the solo event.</summary>

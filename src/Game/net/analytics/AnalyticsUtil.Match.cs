@@ -1,7 +1,3 @@
-using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Core;
-
 namespace Tessel.Net.Analytics;
 
 /// <summary>The match flow: its kept stages, the match events, the result and the promotion bouts.</summary>

@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine;
 using Tessel.Net.Account;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

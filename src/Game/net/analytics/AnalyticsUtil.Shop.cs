@@ -1,6 +1,4 @@
 using Zell.Advertisement;
-using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.Net.Analytics;
 

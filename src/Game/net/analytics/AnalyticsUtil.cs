@@ -1,14 +1,7 @@
-using System.Globalization;
 using Platform;
 using Platform.Analytics;
 using Tarnwick;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Net.Account;
-using Tessel.Net.Platform;
-using Tessel.Services;
 
 namespace Tessel.Net.Analytics;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 
 namespace Tessel.Net.Analytics;

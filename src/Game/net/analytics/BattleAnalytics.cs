@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.Net.Analytics;
 
 /// <summary>The battle's analytics through the event layer: the kept match stages, the match events and the league-result log.</summary>

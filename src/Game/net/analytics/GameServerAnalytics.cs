@@ -1,9 +1,5 @@
 using Zell;
-using Zell.Game;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Analytics;
 

@@ -1,6 +1,4 @@
 using Tarnwick;
-using Zell.UserData;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Analytics;
 

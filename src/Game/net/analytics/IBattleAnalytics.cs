@@ -1,4 +1,3 @@
-using Tessel.Core;
 namespace Tessel.Net.Analytics;
 
 /// <summary>The analytics events a match reports. Without it nothing is reported.</summary>

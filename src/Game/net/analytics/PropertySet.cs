@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.Net.Analytics;
 
 /// <summary>

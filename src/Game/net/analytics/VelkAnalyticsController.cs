@@ -1,13 +1,6 @@
-using System.Collections;
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Zell;
 using Zell.Auth;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.Analytics;
 

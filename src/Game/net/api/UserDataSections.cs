@@ -1,4 +1,3 @@
-using Tessel.Net.User;
 using static Tessel.Net.User.eUSERDATATYPE;
 
 namespace Tessel.Net.Api;

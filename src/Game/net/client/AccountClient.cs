@@ -1,15 +1,7 @@
-using System.Globalization;
 using Platform;
-using Tarnwick.Json;
 using Zell.Auth;
 using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Net.Api;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Client;
 

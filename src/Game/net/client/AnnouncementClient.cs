@@ -1,6 +1,4 @@
-using Tarnwick.Json;
 using Zell.Common;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

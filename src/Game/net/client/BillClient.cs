@@ -1,10 +1,6 @@
-using Tarnwick.Json;
 using Tarnwick;
 using Tarnwick.Networking;
 using Zell.Common;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

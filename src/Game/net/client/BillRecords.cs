@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Client;
 
 /// <summary>How often a store product was bought; the game server's vocabulary, read by no flow of this client.</summary>

@@ -1,6 +1,5 @@
 #if DEBUG
 using Zell.Common;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

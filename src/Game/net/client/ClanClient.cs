@@ -1,7 +1,5 @@
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Client;
 
 /// <summary>A member's role in a clan.</summary>

@@ -1,10 +1,5 @@
-using Tarnwick.Json;
-using Zell.UserData;
 using Zell.Event;
-using Zell.Game;
-using Tessel.Net.User;
 using Tessel.Net.Api;
-using Tessel.Services;
 using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;

@@ -1,8 +1,4 @@
-using Zell.UserData;
 using Zell.Event;
-using Zell.Game;
-using Tessel.Net.User;
-using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

@@ -1,6 +1,3 @@
-using Tessel.Net.Client;
-using Tessel.Core;
-
 namespace Tarnwick;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Zell;
-using Zell.Game;
-using Zell.UserData;
 using Zell.UserData.Inventory;
 
 namespace Tessel.Net.Client;

@@ -1,5 +1,3 @@
-using Zell.UserData;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The mission passes: the pass manager, registered at start-up.</summary>

@@ -1,5 +1,3 @@
-using Zell.UserData;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The nightmare mode's lobby state; the nightmare manager registers itself, until then the handlers skip the step.</summary>

@@ -1,5 +1,3 @@
-using Zell.UserData;
-
 namespace Tessel.Net.Client;
 
 /// <summary>The season passes the pass replies hand on: the pass manager, registered at start-up.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-using Tarnwick.Json;
 using Zell.Shop.CRM;
 
 namespace Tessel.Net.Client;

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Client;
 
 /// <summary>A league result of one player; the game server's vocabulary, read by no flow of this client.</summary>

@@ -1,12 +1,6 @@
-using System.Collections;
-using Tarnwick.Json;
 using Zell.Common;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Net.Api;
-using Tessel.Services;
 using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;

@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Achievement;
 
 namespace Tessel.Net.Client;

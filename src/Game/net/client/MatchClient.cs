@@ -1,15 +1,7 @@
-using System.Globalization;
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Api;
-using Tessel.Services;
 using static Tessel.Net.Client.NetworkManager;
 
 namespace Tessel.Net.Client;

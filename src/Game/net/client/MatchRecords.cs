@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-using Zell.UserData;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.Client;

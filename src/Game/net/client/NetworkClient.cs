@@ -1,11 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Debug = Tessel.Core.Debug;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Net.Api;
 
 namespace Tarnwick;

@@ -1,13 +1,6 @@
-using Engine;
 using Tarnwick;
-using Tarnwick.Json;
 using Tarnwick.Networking;
-using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Api;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Client;
 

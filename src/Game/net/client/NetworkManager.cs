@@ -1,19 +1,10 @@
-using System.Globalization;
-using Engine;
 using Tarnwick;
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Auth;
 using Zell.Common;
 using Zell.Event;
-using Zell.Game;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 using Tessel.Net.Api;
-using Tessel.Services;
 
 namespace Tessel.Net.Client;
 

@@ -1,10 +1,4 @@
-using Tarnwick.Json;
 using Zell.Common;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;

@@ -1,5 +1,4 @@
 using Zell.Common;
-using Tessel.Net.User;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

@@ -1,8 +1,4 @@
-using Tarnwick.Json;
 using Zell.Common;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.Net.Api;
 using static Tessel.Net.Client.NetworkManager;
 

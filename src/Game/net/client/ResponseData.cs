@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tarnwick.Json;
-
 namespace Tarnwick.Networking;
 
 /// <summary>The outcome of one game-server request: success, or how and where it failed, with the parsed reply.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Tessel.Core;
-
 namespace Tessel.Net.Client;
 
 /// <summary>

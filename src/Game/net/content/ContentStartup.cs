@@ -1,14 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
 using ZellService.Core.TableSync;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Content;
 

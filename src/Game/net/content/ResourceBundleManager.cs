@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Services.Assets;
-
 namespace Tessel.Net.Content;
 
 /// <summary>

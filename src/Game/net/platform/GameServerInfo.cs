@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>One entry of the platform's server list (metadata "game_server_url"); all values are texts.</summary>

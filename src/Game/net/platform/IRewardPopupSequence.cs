@@ -1,6 +1,3 @@
-using Tarnwick.Json;
-using Zell.Shop;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

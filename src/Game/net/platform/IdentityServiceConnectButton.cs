@@ -1,7 +1,5 @@
 using Zell.Auth;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 
 namespace Tessel.Net.Platform;
 

@@ -1,10 +1,4 @@
-using System.Collections;
-using Tarnwick.Json;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 

@@ -1,8 +1,3 @@
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

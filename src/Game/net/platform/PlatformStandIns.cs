@@ -1,11 +1,7 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
-using Engine;
 using Platform;
 using Platform.Identity;
 using Velk;
-using Zell.Shop;
-using Tessel.Core;
 
 namespace Tessel.Net.Platform;
 

@@ -1,5 +1,3 @@
-using Tessel.Tables.Framework;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>The table key of the content server entry the platform selected, as the table loader reads it.</summary>

@@ -1,8 +1,5 @@
 using Velk;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

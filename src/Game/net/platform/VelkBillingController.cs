@@ -1,13 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using Tarnwick.Json;
 using Velk;
 using Zell.Auth;
-using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

@@ -1,5 +1,4 @@
 using Zell.Auth;
-using Tessel.Core;
 
 namespace Tessel.Net.Platform;
 

@@ -1,7 +1,3 @@
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Services.Localization;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

@@ -1,11 +1,4 @@
-using System.Globalization;
-using Engine;
 using Velk;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
-using Tessel.Services.Assets;
 
 namespace Tessel.Net.Platform;
 

@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
-using Tarnwick.Json;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Net.Platform;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Tessel.Net.Analytics;
-
 namespace Tessel.Net.Platform;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Velk;
-using Tessel.Core;
 
 namespace Tessel.Net.Platform;
 

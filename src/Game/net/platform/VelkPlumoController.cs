@@ -2,9 +2,6 @@ using Platform;
 using Plumo;
 using Zell.Advertisement;
 using Zell.Auth;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

@@ -1,7 +1,4 @@
-using Engine;
 using Velk;
-using Tessel.Core;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.Platform;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tessel.Core;
 using Tessel.Net.Account;
 
 namespace SDataBase;
@@ -69,7 +68,7 @@ public sealed class ServerAPI
         {
             return JsonSerializer.Deserialize<T>(json, s_fields);
         }
-        catch (JsonException)
+        catch (System.Text.Json.JsonException)
         {
             return default;
         }

@@ -1,14 +1,7 @@
-using System.Globalization;
-using Engine;
 using Zell;
-using Zell.Game;
-using Zell.Item.Common;
 using Zell.Stickers.Album;
 using Zell.UserData.Inventory;
-using Zell.Xml;
 using Tessel.Core.TextFilter;
-using Tessel.Net.Client;
-using Tessel.Core;
 
 namespace Tessel.Net.User;
 

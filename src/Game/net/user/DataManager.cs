@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Engine;
 using Tarnwick;
-using Tessel.Core;
 
 namespace Tessel.Net.User;
 

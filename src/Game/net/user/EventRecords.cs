@@ -1,8 +1,6 @@
-using Tarnwick.Json;
 using Zell.Achievement;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Zell.Shop;
 
 namespace Zell.UserData
 {

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Zell.UserData.Inventory
 {
     /// <summary>An owned glove and how many of it (GLOVE_LIST).</summary>

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Zell.UserData
 {
     public class ProfileBase

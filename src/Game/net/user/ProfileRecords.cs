@@ -1,7 +1,4 @@
-using Tarnwick.Json;
 using Zell.Achievement;
-using Zell.Game;
-using Zell.Item.Common;
 
 namespace Zell.UserData
 {

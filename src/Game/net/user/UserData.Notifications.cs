@@ -1,12 +1,5 @@
-using System.Globalization;
-using Engine;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.UserData;
 using Zell.UserData.Inventory;
 using static Tessel.Net.User.NotificationKeys;
-using Tessel.Services;
 
 namespace Tessel.Net.User;
 

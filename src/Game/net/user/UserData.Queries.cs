@@ -1,11 +1,5 @@
-using System.Globalization;
 using Zell;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Tessel.Net.Client;
 
 namespace Tessel.Net.User;
 

@@ -1,16 +1,8 @@
-using System.Globalization;
 using Tarnwick;
-using Tarnwick.Json;
 using Zell;
 using Zell.Achievement;
 using Zell.Advertisement;
-using Zell.Item;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Net.User;
 

@@ -1,9 +1,4 @@
-using System.Text;
-using Zell.Item;
-using Zell.Item.Common;
 using Zell.Item.Costume;
-using Zell.UserData;
-using Zell.Xml;
 
 namespace Tessel.Net.User;
 

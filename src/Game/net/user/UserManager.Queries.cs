@@ -2,13 +2,7 @@ using Zell;
 using Zell.Achievement;
 using Zell.Attendance;
 using Zell.Event;
-using Zell.Game;
-using Zell.Item;
-using Zell.UserData;
 using Zell.UserData.Inventory;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Tables.Content;
 
 namespace Tessel.Net.User;
 

@@ -1,11 +1,5 @@
-using System.Globalization;
-using Tarnwick.Json;
 using Tarnwick.Networking;
 using Zell.Common;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 using Tessel.Net.Api;
 
 namespace Tessel.Net.User;

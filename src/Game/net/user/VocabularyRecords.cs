@@ -1,4 +1,3 @@
-using Tarnwick.Json;
 using Zell.Pass;
 
 // Records of the vocabulary shared with the game server that no flow of this client reads or writes; they

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Zell;
 
 /// <summary>One wallet entry: a currency and its amount.</summary>

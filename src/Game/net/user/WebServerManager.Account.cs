@@ -1,16 +1,7 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
-using Engine;
-using Engine.Scenes;
 using Platform;
 using Tarnwick;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 
 namespace Tessel.Net.User;
 

@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Tessel.Net.User;
 
 /// <summary>The game-server manager; it brings up the main-thread dispatcher when it is created, then starts the run.</summary>

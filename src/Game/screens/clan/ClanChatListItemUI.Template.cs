@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
-using System.Numerics;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Clan;
 

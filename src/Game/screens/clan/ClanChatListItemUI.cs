@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.Core;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

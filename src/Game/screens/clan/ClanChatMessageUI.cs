@@ -1,14 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Rewards;
-using Zell.Item;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

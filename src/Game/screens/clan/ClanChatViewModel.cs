@@ -1,6 +1,4 @@
 using Tarnwick;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,14 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.Core;
-using Zell.Xml;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using Tessel.Core;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Zell.Game;
 
 namespace Tessel.Screens.Clan;
 

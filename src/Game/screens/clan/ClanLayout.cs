@@ -1,10 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Small;
 
 namespace Tessel.Screens.Clan;

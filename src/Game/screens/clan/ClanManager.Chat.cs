@@ -1,7 +1,4 @@
 using Tarnwick;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Zell.Xml;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,6 +1,4 @@
 using Tarnwick.Networking;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.Clan;
 

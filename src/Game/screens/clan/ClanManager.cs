@@ -1,15 +1,6 @@
-using Engine;
 using Tarnwick;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Zell.Event;
-using Zell.Xml;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

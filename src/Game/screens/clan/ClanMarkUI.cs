@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Zell.Game;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>A mark tile of the mark chooser, with its select and its equipped marks.</summary>

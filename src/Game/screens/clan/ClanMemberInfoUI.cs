@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Tarnwick;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

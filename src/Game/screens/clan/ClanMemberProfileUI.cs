@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,18 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

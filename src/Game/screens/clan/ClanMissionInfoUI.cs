@@ -1,15 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

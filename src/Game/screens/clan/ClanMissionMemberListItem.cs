@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.Core;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>One member's contribution: profile, points and, for the first three, the ranking medal. A member who left keeps an empty row.</summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using System.Numerics;
-using Tessel.Core;
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The clan screens' templates, registered with the popup manager's defaults: the ten clan popups and their row templates.</summary>
@@ -16,16 +10,16 @@ public static class ClanPopups
 
     public static void RegisterDefaults()
     {
-        Popup(PopupEnum.MyClan, Popup_MyClan.BuildTemplate);
-        Popup(PopupEnum.SearchClan, Popup_ClanSearch.BuildTemplate);
-        Popup(PopupEnum.ClanCreate, Popup_CreateClan.BuildTemplate);
-        Popup(PopupEnum.ChangeClanMark, Popup_ClanMarkSelect.BuildTemplate);
-        Popup(PopupEnum.ClanInfo, Popup_ClanDetailView.BuildTemplate);
-        Popup(PopupEnum.ClanLock, Popup_ClanLock.BuildTemplate);
-        Popup(PopupEnum.ClanMission, Popup_ClanMission.BuildTemplate);
-        Popup(PopupEnum.ClanContributeMember, Popup_ClanMissionMemberProgress.BuildTemplate);
-        Popup(PopupEnum.ClanDailyRewardRequest, Popup_ClanDailyRewardRequest.BuildTemplate);
-        Popup(PopupEnum.ClanGloveDonate, Popup_ClanGloveDonate.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.MyClan, Popup_MyClan.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SearchClan, Popup_ClanSearch.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanCreate, Popup_CreateClan.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ChangeClanMark, Popup_ClanMarkSelect.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanInfo, Popup_ClanDetailView.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanLock, Popup_ClanLock.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanMission, Popup_ClanMission.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanContributeMember, Popup_ClanMissionMemberProgress.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanDailyRewardRequest, Popup_ClanDailyRewardRequest.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ClanGloveDonate, Popup_ClanGloveDonate.BuildTemplate);
         Item(CHAT_ROW, ClanChatListItemUI.BuildTemplate);
         Item(CLAN_ROW, ClanInfoItemUI.BuildTemplate);
         Item(MEMBER_ROW, ClanMemberInfoUI.BuildTemplate);
@@ -47,15 +41,5 @@ public static class ClanPopups
         return go;
     }
 
-    private static void Popup(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
-    }
-
-    private static void Item(string name, Action<GameObject> build)
-    {
-        if (!Engine.Assets.Resources.Contains(Folder + name)) GameResources.RegisterTemplate(Folder + name, build);
-    }
+    private static void Item(string name, Action<GameObject> build) => GameResources.RegisterTemplateOnce(Folder + name, build);
 }

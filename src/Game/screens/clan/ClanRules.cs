@@ -1,7 +1,3 @@
-using Tessel.Tables.Framework;
-using Zell.Game;
-using Zell.Xml;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

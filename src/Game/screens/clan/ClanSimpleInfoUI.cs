@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The clan summary: its mark, name and the members' trophies together.</summary>

@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Zell.Item;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,17 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 using Zell.Advertisement;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,14 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Zell.Xml;
 
 namespace Tessel.Screens.Clan;
 

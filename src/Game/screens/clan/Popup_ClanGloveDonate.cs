@@ -1,13 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Zell.Item;
-using Zell.Xml;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>

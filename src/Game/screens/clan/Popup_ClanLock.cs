@@ -1,13 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Zell.Game;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>Tells a clanless player below the clan unlock score what score opens clans.</summary>

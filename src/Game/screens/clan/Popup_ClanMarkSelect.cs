@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Zell.Game;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The mark chooser: every clan mark in table order, the first one selected, the own clan's mark shown as equipped.</summary>

@@ -1,16 +1,4 @@
-using Engine;
-using Engine.UI;
-using System.Collections;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Zell.Event;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The members' contributions to the clan mission, ranked by points; the first three wear medals.</summary>

@@ -1,12 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using System.Collections;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
 
 namespace Tessel.Screens.Clan;

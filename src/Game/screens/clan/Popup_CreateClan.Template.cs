@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Clan;
 
 /// <summary>The form's template: name, description, mark, country (with its pick list over the form), required trophies, approval toggle and the two submit buttons.</summary>

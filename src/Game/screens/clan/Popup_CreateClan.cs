@@ -1,15 +1,5 @@
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

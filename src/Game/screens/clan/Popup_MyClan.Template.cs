@@ -1,11 +1,4 @@
-using Engine;
-using Engine.UI;
-using System.Numerics;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Clan;
 

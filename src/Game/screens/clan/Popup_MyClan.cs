@@ -1,20 +1,6 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using System.Collections;
 using Tarnwick;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Small;
-using Zell.Item;
-using Zell.Xml;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan;
 

@@ -1,16 +1,6 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

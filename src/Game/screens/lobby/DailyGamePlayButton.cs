@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

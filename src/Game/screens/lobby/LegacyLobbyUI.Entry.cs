@@ -1,9 +1,5 @@
-using System.Collections;
-using Zell.Game;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

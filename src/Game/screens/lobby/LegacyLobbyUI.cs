@@ -1,23 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.Lobby.Profile.Older;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

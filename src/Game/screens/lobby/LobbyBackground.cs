@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

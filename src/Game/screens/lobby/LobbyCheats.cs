@@ -1,9 +1,4 @@
 #if DEBUG
-using Engine;
-using Engine.UI;
-using Tessel.Net.Client;
-using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,14 +1,5 @@
-using System.Globalization;
-using Engine;
-using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Events;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

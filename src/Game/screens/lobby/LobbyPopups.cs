@@ -1,17 +1,4 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
-using Tessel.Net.User;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,15 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,9 +1,3 @@
-using System.Collections;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>What the lobby shows on entry, one after another, lowest number first.</summary>

@@ -1,12 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The sprite names of the lobby's own pictures (atlas "Lobby").</summary>

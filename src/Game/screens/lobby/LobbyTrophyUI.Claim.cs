@@ -1,11 +1,4 @@
-using System.Collections;
-using Engine;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Rewards;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The widget's template: a tappable card with the trophy, the bar and its label, the step's picture, and the rank view in the same place.</summary>

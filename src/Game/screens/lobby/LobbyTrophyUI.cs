@@ -1,21 +1,7 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Game;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.Screens.MatchEntry.League;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,9 +1,3 @@
-using Zell.Game;
-using Tessel.Tables.Framework;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

@@ -1,24 +1,7 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
 using Zell.Shop.CRM;
-using Zell.Xml;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
-using Tessel.UI.Popups;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Battle.Flow;
-using Tessel.Services;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,11 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
 
 using Tessel.Screens.Shop;
 using Tessel.Screens.Clan;

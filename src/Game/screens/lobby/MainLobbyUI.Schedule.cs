@@ -1,11 +1,5 @@
-using Zell.Game;
 using Zell.Shop.CRM;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 using Tessel.Screens.Shop.Offers;
 using Tessel.Screens.Clan;
 

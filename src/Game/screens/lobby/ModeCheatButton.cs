@@ -1,8 +1,4 @@
 #if DEBUG
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

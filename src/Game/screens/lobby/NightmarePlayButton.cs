@@ -1,16 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.Client;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Nightmare;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby;
 

@@ -1,12 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Platform;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Zell.Game;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Lobby;
 
 /// <summary>The trophy road's next unclaimed step for a score, as the lobbies' trophy displays read it.</summary>

@@ -1,6 +1,3 @@
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>

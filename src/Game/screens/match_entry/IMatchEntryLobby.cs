@@ -1,5 +1,3 @@
-using Zell.Game;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>

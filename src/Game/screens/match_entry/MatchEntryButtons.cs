@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>

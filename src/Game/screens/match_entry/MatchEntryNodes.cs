@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>Builder helpers of the match-entry templates.</summary>

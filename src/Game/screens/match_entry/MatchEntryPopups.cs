@@ -1,9 +1,5 @@
-using Engine;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Screens.MatchEntry;
 
 /// <summary>The sprite names and colours the match-entry templates draw with (the Desktop paints the "Entry_" pictures).</summary>

@@ -1,7 +1,3 @@
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
 using Tessel.Screens.Rewards.Reveal;
 
 namespace Tessel.Screens.MatchEntry;

@@ -1,11 +1,4 @@
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.UI.Popups;
-using Tessel.Battle.Flow;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry;
 

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
-using Tessel.Services.Assets;
-using Tessel.Core;
-
 namespace Tessel.Screens.Nightmare;
 
 /// <summary>

@@ -1,13 +1,5 @@
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Battle.Flow.Modes;
 
 namespace Tessel.Screens.Nightmare;
 

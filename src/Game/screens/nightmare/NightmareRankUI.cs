@@ -1,24 +1,9 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Item;
 using Zell.Nightmare;
-using Zell.UserData;
-using Zell.Xml;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Localization;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.MatchEntry;
-using Tessel.UI.Popups;
-using Tessel.Services;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Nightmare;
 

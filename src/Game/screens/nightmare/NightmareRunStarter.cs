@@ -1,19 +1,7 @@
-using Engine;
-using Engine.Scenes;
-using Tarnwick.Json;
-using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
-using Zell.UserData;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.View;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Services;
-using Tessel.Net.Client;
 using Tessel.Net.Content;
-using Tessel.Net.User;
-using Zell.Item;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 

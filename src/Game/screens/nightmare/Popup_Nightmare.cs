@@ -1,19 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
 using Zell.SeasonPass;
-using Zell.UserData;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Nightmare;
 

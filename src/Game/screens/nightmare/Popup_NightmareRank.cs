@@ -1,13 +1,5 @@
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Screens.MatchEntry;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Nightmare;

@@ -1,17 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
 using Zell.Nightmare;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Nightmare;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The discount badge of tickets and offers: shown with its percent only while there is a discount.</summary>

@@ -1,4 +1,3 @@
-using Zell.Shop;
 using Zell.Shop.Common;
 
 namespace Tessel.Screens.Shop;

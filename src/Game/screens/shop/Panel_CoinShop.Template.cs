@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using static Tessel.Screens.Shop.ShopLayout;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,18 +1,3 @@
-using Tessel.Tables.Framework;
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>

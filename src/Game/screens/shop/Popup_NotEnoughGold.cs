@@ -1,12 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

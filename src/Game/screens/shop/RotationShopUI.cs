@@ -1,19 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using static Tessel.UI.Notices.NotificationIconManager;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,15 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>

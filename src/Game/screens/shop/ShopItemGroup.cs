@@ -1,15 +1,5 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
 using Tessel.Screens.Shop.Offers;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop;
 

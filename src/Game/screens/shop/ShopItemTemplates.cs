@@ -1,11 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using static Tessel.Screens.Shop.ShopLayout;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

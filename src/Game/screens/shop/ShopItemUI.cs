@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The base of a shop screen's item view: its size, its product and what runs after its purchase; subclasses draw and buy.</summary>

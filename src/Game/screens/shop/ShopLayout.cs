@@ -1,11 +1,5 @@
-using Engine;
-using Engine.UI;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Laurex.UI;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Shop;
 

@@ -1,10 +1,5 @@
-using Zell.Shop;
-using Tessel.Core;
 using Tessel.Net.Account;
 using Tessel.Net.Api;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop;
 

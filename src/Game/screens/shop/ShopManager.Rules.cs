@@ -1,6 +1,4 @@
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.UserData;
 
 namespace Tessel.Screens.Shop;
 

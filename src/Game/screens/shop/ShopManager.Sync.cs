@@ -1,14 +1,6 @@
-using System.Collections;
-using Tarnwick.Json;
-using Zell.Game;
-using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Core;
 using Tessel.Net.Api;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using static Tessel.UI.Notices.NotificationIconManager;
 

@@ -1,17 +1,6 @@
-using Engine;
-using Zell.Shop;
 using Zell.Shop.Common;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 using Tessel.UI.Notices;
-using Tessel.Services;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-using Zell.Game;
 
 namespace Tessel.Screens.Shop;
 

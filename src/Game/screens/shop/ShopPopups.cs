@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Services.Assets;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The shop's templates, registered with the popup manager's defaults: the coin shop, the not-enough-gold popup and the item views.</summary>
@@ -15,8 +10,8 @@ public static class ShopPopups
 
     public static void RegisterDefaults()
     {
-        Popup(PopupEnum.CoinShop, Panel_CoinShop.BuildTemplate);
-        Popup(PopupEnum.NotEnoughGold, Popup_NotEnoughGold.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.CoinShop, Panel_CoinShop.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.NotEnoughGold, Popup_NotEnoughGold.BuildTemplate);
         Item(LUCKY_ITEM, ShopItemTemplates.BuildLuckyItem);
         Item(COIN_ITEM, ShopItemTemplates.BuildCoinItem);
         Item(Panel_CoinShop.TICKET_GOLD_TEMPLATE, ShopItemTemplates.BuildGoldTicket);
@@ -25,15 +20,5 @@ public static class ShopPopups
         Item(Panel_CoinShop.DAILY_TEMPLATE, ShopItemTemplates.BuildDailyOffer);
     }
 
-    private static void Popup(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
-    }
-
-    private static void Item(string name, Action<GameObject> build)
-    {
-        if (!Engine.Assets.Resources.Contains(Folder + name)) GameResources.RegisterTemplate(Folder + name, build);
-    }
+    private static void Item(string name, Action<GameObject> build) => GameResources.RegisterTemplateOnce(Folder + name, build);
 }

@@ -1,10 +1,3 @@
-using Zell.Shop;
-using Tessel.Net.Client;
-using Tessel.Tables.Framework;
-using Tessel.UI.Popups;
-using Tessel.Net.Platform;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>

@@ -1,18 +1,6 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
 using static Tessel.UI.Notices.NotificationIconManager;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop;
 

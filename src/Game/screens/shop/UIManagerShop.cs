@@ -1,7 +1,3 @@
-using System.Collections;
-using Tessel.UI.Popups;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop;
 
 /// <summary>The popup manager's entries into the coin shop: opened after its timed lists are fetched, at its gold packs, or redrawn.</summary>

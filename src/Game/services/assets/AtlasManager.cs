@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Core;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>A UI font by family: labels draw with the reference font, or with its replacement when one is set.</summary>
@@ -69,6 +63,24 @@ public static class GameResources
     /// <summary>Registers a popup's template under the key the popup manager loads it by.</summary>
     public static Template RegisterPopup(PopupEnum popup, Action<GameObject> build) =>
         RegisterTemplate(ResLoader.GetUIPopupFilePath(popup), build, active: true);
+
+    /// <summary>
+    /// Registers a popup's template unless its key has one already (a feature registered it earlier, or a test
+    /// put its own there), so each feature's defaults only fill the keys still free.
+    /// </summary>
+    public static void RegisterPopupOnce(PopupEnum popup, Action<GameObject> build)
+    {
+        if (!HasTemplate(ResLoader.GetUIPopupFilePath(popup))) RegisterPopup(popup, build);
+    }
+
+    /// <summary>Registers a template under a loader key unless the key has one already (see <see cref="RegisterPopupOnce"/>).</summary>
+    public static void RegisterTemplateOnce(string key, Action<GameObject> build, bool active = true)
+    {
+        if (!HasTemplate(key)) RegisterTemplate(key, build, active);
+    }
+
+    /// <summary>Whether a template is registered under a loader key, looked for where the loader finds it.</summary>
+    public static bool HasTemplate(string key) => IsStoreKey(key) ? AssetStore.Catalog.Contains(key) : Resources.Contains(key);
 
     /// <summary>Registers an effect template named by its template name (a store template of the effect folder).</summary>
     public static Template RegisterEffect(string templateName, Action<GameObject> build) =>

@@ -1,9 +1,4 @@
-using System.Globalization;
-using Engine;
-using Zell.Item.Common;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Services.Assets;
 

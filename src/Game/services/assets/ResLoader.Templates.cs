@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Zell.Game;
 using Zell.Shop.CRM;
-using Tessel.Core;
 
 namespace Tessel.Services.Assets;
 

@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Audio;
-using Tessel.Tables.Content;
-using Tessel.Core;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Scenes;
-using Tessel.Core;
-
 namespace Tessel.Services.Assets;
 
 /// <summary>The five scenes of the game; the value is the build index.</summary>

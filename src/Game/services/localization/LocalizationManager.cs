@@ -1,9 +1,3 @@
-using System.Globalization;
-using Engine;
-using Zell.Xml;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Services.Localization;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tessel.Services.Localization;
 
 /// <summary>

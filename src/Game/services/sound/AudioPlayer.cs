@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Audio;
-using Tessel.Tables.Content;
-using Tessel.Core;
-
 namespace Tessel.Services.Sound;
 
 /// <summary>A reference to a clip of the asset store: its asset id and the key it loads by.</summary>

@@ -1,6 +1,3 @@
-using Engine.Audio;
-using Tessel.Tables.Content;
-
 namespace Tessel.Services.Sound;
 
 /// <summary>The sound folder one host reads its clips from and the clips it made, by resource key.</summary>

@@ -1,9 +1,3 @@
-using Engine.Assets;
-using Engine.Audio;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-using Tessel.Core;
-
 namespace Tessel.Services.Sound;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using Engine;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 

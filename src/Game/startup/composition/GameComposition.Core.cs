@@ -1,10 +1,3 @@
-using Engine;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Services;
-
 namespace Tessel.Startup.Composition;
 
 public static partial class GameComposition

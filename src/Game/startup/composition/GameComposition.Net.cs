@@ -1,8 +1,4 @@
-using Engine;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Startup.Composition;
 

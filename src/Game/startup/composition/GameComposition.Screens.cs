@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Net.Client;
 using Tessel.Screens.Clan;
 using Tessel.Screens.Clan.Invite;
 using Tessel.Screens.Lobby;
@@ -11,7 +9,6 @@ using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Rewards.Reveal;
 using Tessel.Screens.Shop;
 using Tessel.Screens.Shop.Offers;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 

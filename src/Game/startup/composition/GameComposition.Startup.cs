@@ -1,8 +1,4 @@
-using Engine;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
 using Tessel.Startup.Popups;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Composition;
 

@@ -1,7 +1,4 @@
-using Engine;
-using Tessel.Tables.Content;
 using Tessel.Tables.Crypto;
-using Tessel.Tables.Framework;
 using Zell.Common;
 using ZellService.Core.TableSync;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Layout;

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Engine;
-using Tessel.Core;
 
 namespace Tessel.Startup.Composition;
 

@@ -1,8 +1,3 @@
-using Engine;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

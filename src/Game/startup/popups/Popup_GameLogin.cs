@@ -1,11 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
 
 namespace Tessel.Startup.Popups;
 

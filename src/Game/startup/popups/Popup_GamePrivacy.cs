@@ -1,12 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Startup.Popups;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.Net.Account;
 
 namespace Tessel.Startup.Popups;

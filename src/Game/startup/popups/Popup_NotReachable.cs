@@ -1,9 +1,3 @@
-using Engine;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>The network cannot be reached: its one button returns the game to the title scene, which starts again.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Net.User;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>The account waits for its deletion: quit, or cancel the deletion.</summary>

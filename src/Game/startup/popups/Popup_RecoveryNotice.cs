@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Net.User;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>The account's deletion was cancelled: its button enters the game.</summary>

@@ -1,12 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

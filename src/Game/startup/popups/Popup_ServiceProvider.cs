@@ -1,14 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>
@@ -43,11 +34,7 @@ public static class TitlePopupTemplates
     /// Registers a template whose path is free; its copies start hidden, so a popup that is created but not
     /// shown (a host's popup before its caller shows it, the server message outside the lobby) stays out of view.
     /// </summary>
-    private static void RegisterOnce(string path, Action<GameObject> build)
-    {
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterTemplate(path, build, active: false);
-    }
+    private static void RegisterOnce(string path, Action<GameObject> build) => GameResources.RegisterTemplateOnce(path, build, active: false);
 
     /// <summary>
     /// A title dialog: a dim that takes the pointer, a framed window of <paramref name="height"/> with its header

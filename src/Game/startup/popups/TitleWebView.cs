@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Startup.Popups;
 
 /// <summary>

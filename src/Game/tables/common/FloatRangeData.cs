@@ -1,5 +1,3 @@
-using System.Xml.Serialization;
-
 namespace Zell.Common;
 
 /// <summary>A pair of floats for use as a table cell pair.</summary>

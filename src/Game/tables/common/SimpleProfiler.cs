@@ -1,5 +1,3 @@
-using Tessel.Core;
-
 namespace Zell.Common;
 
 /// <summary>Reports named steps to callbacks: begin when a step is made, end on each disposal. One per host.</summary>

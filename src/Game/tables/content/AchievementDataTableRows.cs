@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Tarnwick.Json;
-using Zell.Xml;
-
 namespace Zell.Achievement;
 
 /// <summary>Kind of an older achievement.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Advertisement;
 
 /// <summary>The rewarded advert slots: by id, or by the place they serve (the first row of that place).</summary>

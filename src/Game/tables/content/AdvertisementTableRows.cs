@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Xml.Serialization;
-using Tarnwick.Json;
-using Zell.Xml;
-
 namespace Zell.Advertisement;
 
 /// <summary>The place a rewarded advert serves.</summary>

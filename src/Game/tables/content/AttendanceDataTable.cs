@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Engine;
-using Zell.Xml;
-using Tessel.Tables.Content;
-
 namespace Zell.Attendance;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Attendance;
 
 /// <summary>A short-term attendance and its reward group.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>One word players may not use in clan texts.</summary>

@@ -1,7 +1,4 @@
-using System.Text;
 using Zell.Common;
-using Zell.Game;
-using Zell.Xml;
 
 namespace Zell.Item.Box;
 

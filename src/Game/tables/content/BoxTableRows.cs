@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Item.Box;
 
 /// <summary>The kind of box.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The challenge panel's entries, kept as a list in file order (the registry stays empty).</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>Kind of a challenge entry; the solo-event kinds pick the theme.</summary>

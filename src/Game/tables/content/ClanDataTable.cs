@@ -1,6 +1,4 @@
-using System.Text;
 using Zell.Common;
-using Zell.Xml;
 
 namespace Zell.Game;
 
@@ -46,7 +44,7 @@ public sealed class ClanDataTable : BaseTable<int, ClanDailyRewardData, ClanData
 
     /// <summary>One reward of the tier row and slot drawn by weight (a fresh, unseeded generator); null when none.</summary>
     public ClanDailyRewardData? PickClanDailyRewardDataByRate(int id, int slot) =>
-        PickClanDailyRewardDataByRate(id, slot, new Random().NextDouble());
+        PickClanDailyRewardDataByRate(id, slot, new System.Random().NextDouble());
 
     /// <summary>
     /// The draw with a given uniform number in [0, 1): the first row whose running weight total exceeds

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>A reward a clan member may ask clan-mates for: a league tier row's id, a slot (1 or 2) and a weight.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The features that open at a trophy score.</summary>

@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Item.Common;
-using Zell.Xml;
-
 namespace Zell.Item.Costume;
 
 /// <summary>One costume part: its kind, the model file of its piece and the kind of body piece worn with it.</summary>

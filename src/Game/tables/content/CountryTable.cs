@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The known country codes (exact case) with name keys and flags; "ZZ" stands for an unknown country.</summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-
 namespace Zell.Dummy;
 
 /// <summary>

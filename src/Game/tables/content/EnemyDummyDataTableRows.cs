@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Game;
-using Zell.Xml;
-
 namespace Zell.Dummy;
 
 /// <summary>What a bot tries when its thinking time has run out; the board engine's AI holds each condition.</summary>

@@ -1,8 +1,4 @@
 using Zell.Advertisement;
-using Zell.Game;
-using Zell.Shop;
-using Zell.Tile;
-using Zell.Xml;
 
 namespace Tessel.Tables.Content;
 

@@ -1,8 +1,3 @@
-using System.Xml.Serialization;
-using Tarnwick.Json;
-using Zell.Game;
-using Zell.Xml;
-
 namespace Zell.Event;
 
 /// <summary>Theme of a main or clan event.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Zell.Item.Common;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>Single named settings: switches, sprite names, string keys and web addresses, by type.</summary>

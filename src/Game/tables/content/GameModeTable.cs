@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Xml.Serialization;
-using Zell.Item.Common;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>One game mode's rules: board size, colour pool, the rule switches and the loadout lists.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Gym;
 
 /// <summary>Gym equipment per kind and level, for the mission offer's training scene. The registry stays empty.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Gym;
 
 /// <summary>A piece of gym equipment; its value is the index of its stand point.</summary>

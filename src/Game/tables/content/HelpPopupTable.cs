@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The pages of the help popup, in file order; a page id may repeat, the first row answers.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The reward of one invitation level for a range of league tiers (inclusive).</summary>

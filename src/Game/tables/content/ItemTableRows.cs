@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Item.Common;
-using Zell.Xml;
-
 namespace Zell.Item;
 
 /// <summary>The common row of every item: its kind, name and description keys, icon.</summary>

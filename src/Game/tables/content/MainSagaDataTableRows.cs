@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The 21 league tiers a player climbs by trophy score; Max is their number, never a tier.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Pass;
 
 /// <summary>The mission kind of a mission pass tab.</summary>

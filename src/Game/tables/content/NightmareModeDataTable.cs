@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Nightmare;
 
 /// <summary>

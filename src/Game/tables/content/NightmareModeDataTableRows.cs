@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Nightmare;
 
 public enum eNightmareSkillGrade

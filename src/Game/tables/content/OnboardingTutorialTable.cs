@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The onboarding course: per group id, its stages in stage order.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The promotion bouts, by id and by the trophy score at which each is due.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>A promotion bout: a boss match due at a fixed trophy score.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The local notifications by id, and by kind in file order.</summary>

@@ -1,5 +1,3 @@
-using Tessel.Tables.Content;
-using Tessel.Core;
 using Zell.Common;
 
 namespace Zell.Item.Box;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Engine;
 
 namespace Tessel.Tables.Content;
 

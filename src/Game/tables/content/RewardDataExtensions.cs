@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Zell.Shop;
 
 namespace Tessel.Tables.Content;
 

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Shop;
 
 /// <summary>The kind of a reward, and so what its item id and amount mean.</summary>

@@ -1,7 +1,4 @@
-using System.Text;
 using Zell.Pass;
-using Zell.UserData;
-using Zell.Xml;
 
 namespace Zell.SeasonPass;
 

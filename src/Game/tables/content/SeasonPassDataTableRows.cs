@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.SeasonPass;
 
 public enum SeasonPassType

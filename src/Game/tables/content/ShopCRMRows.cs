@@ -1,4 +1,3 @@
-using System.Xml.Serialization;
 using Zell.Gym;
 
 namespace Zell.Shop.CRM;

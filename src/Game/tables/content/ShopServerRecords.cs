@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 // The player's shop state as the game server sends it. Every field travels under its own key, letter case
 // included; enumerations travel as numbers and dates as the mapping's date form.
 

@@ -1,6 +1,4 @@
-using System.Text;
 using Zell.Shop.CRM;
-using Zell.Xml;
 
 namespace Zell.Shop;
 

@@ -1,6 +1,4 @@
-using System.Xml.Serialization;
 using Zell.Advertisement;
-using Zell.Xml;
 
 namespace Zell.Shop;
 

@@ -1,7 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Game;
-using Zell.Xml;
-
 namespace Zell.Event;
 
 /// <summary>Popup style of a solo event theme.</summary>

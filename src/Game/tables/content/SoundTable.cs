@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Tessel.Tables.Content;
 
 /// <summary>Clip file names by sound type and clip id.</summary>

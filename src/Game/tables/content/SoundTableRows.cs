@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Tessel.Tables.Content;
 
 /// <summary>Kind of sound, and so the folder its clips load from.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Star;
 
 /// <summary>The star levels by index.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Star;
 
 /// <summary>A star level with its start and end counts; the cells are named in lower case.</summary>

@@ -1,10 +1,3 @@
-using System.Text;
-using Engine;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Xml;
-using Tessel.Tables.Content;
-
 namespace Zell.Stickers.Album;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Stickers.Album;
 
 /// <summary>One album: a book of pages, opened at a trophy score, with a reward for completing it.</summary>

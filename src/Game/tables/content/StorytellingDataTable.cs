@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>The stories the tutorials, onboarding, result guides and promotion bouts play, and their lines.</summary>

@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>Which dialogue box shows a line.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.SuperRich;
 
 /// <summary>The super-rich levels: unlock scores, texts, lobby backgrounds and income packages.</summary>

@@ -1,7 +1,3 @@
-using System.Text;
-using Zell.Game;
-using Zell.Xml;
-
 namespace Zell.Tile;
 
 /// <summary>Block sprites by colour, and the special-block sprites derived from them.</summary>

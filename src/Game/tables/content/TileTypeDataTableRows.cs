@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.Tile;
 
 /// <summary>The sprite of one block colour, also the stem of its special-block sprites.</summary>

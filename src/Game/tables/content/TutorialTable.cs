@@ -1,7 +1,3 @@
-using System.Text;
-using Zell.UserData;
-using Zell.Xml;
-
 namespace Zell.Game;
 
 /// <summary>

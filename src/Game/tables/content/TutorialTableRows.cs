@@ -1,8 +1,3 @@
-using System.Xml.Serialization;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Core;
-
 namespace Zell.Game;
 
 /// <summary>Kinds of match the board engine points out to a new player.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Zell.Xml;
-
 namespace Zell.VicotryBox;
 
 /// <summary>The reward package of the victory box for each league tier.</summary>

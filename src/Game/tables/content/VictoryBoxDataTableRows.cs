@@ -1,6 +1,3 @@
-using System.Xml.Serialization;
-using Zell.Xml;
-
 namespace Zell.VicotryBox;
 
 /// <summary>The victory box of one league tier.</summary>

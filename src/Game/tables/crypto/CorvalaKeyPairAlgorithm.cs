@@ -1,4 +1,3 @@
-using System.Text;
 using Tessel.Tables.Crypto;
 
 namespace CorvalaCryptography;

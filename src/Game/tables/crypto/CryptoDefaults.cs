@@ -1,5 +1,4 @@
 using CorvalaCryptography;
-using Tessel.Core;
 
 namespace Tessel.Tables.Crypto;
 

@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace Zell.Xml;
 

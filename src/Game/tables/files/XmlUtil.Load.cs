@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.IO.Compression;
-using System.Text;
 using CorvalaCryptography;
-using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 

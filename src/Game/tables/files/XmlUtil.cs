@@ -1,12 +1,9 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
-using System.Text;
 using System.Xml;
 using CorvalaCryptography;
-using Tessel.Tables.Framework;
 
 namespace Zell.Xml;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Engine;
-using Tessel.Tables.Framework;
-
 namespace Zell.Xml;
 
 /// <summary>

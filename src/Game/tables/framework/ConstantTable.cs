@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Xml.Serialization;
-
 namespace Zell.Xml;
 
 /// <summary>One constant row. Setting the name sets <see cref="Type"/> to the member of exactly that name, or None.</summary>

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Zell.Xml;
 
 /// <summary>What the loader needs of every content table, whatever its key and row types.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Tables.Framework;
 
 /// <summary>How a table set introduces itself to the tables it makes, and its host to them.</summary>

@@ -1,5 +1,3 @@
-using System.Xml.Serialization;
-
 namespace Zell.Xml;
 
 /// <summary>One localised text. "\n" written as backslash and n becomes a line feed when built.</summary>

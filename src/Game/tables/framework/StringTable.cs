@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Tessel.Tables.Framework;
-
 namespace Zell.Xml;
 
 /// <summary>

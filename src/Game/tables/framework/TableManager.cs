@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
-using Engine;
-using Zell.Xml;
-using Tessel.Core;
-
 namespace Tessel.Tables.Framework;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Text;
 using CorvalaCryptography;
-using Zell.Xml;
 
 namespace Tessel.Tables.Framework;
 

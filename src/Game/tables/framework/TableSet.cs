@@ -1,8 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
-using Engine;
-using Zell.Xml;
-using Tessel.Core;
 
 namespace Tessel.Tables.Framework;
 

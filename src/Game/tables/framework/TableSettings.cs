@@ -1,6 +1,3 @@
-using Zell.Xml;
-using Tessel.Core;
-
 namespace Tessel.Tables.Framework;
 
 /// <summary>

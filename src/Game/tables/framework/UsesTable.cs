@@ -1,7 +1,3 @@
-using Engine;
-using Zell.Xml;
-using Tessel.Core;
-
 namespace Tessel.Tables.Framework;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace ZellService.Core.TableSync;
 
 /// <summary>One file of the content server's list: its key and the triple that tells a change.</summary>

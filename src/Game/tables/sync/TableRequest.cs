@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Core;
-
 namespace ZellService.Core.TableSync;
 
 /// <summary>

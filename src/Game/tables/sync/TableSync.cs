@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Text;
-using Engine;
-using Tessel.Core;
-
 namespace ZellService.Core.TableSync;
 
 public enum eTableSyncState

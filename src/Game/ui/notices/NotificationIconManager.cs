@@ -1,11 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
-using Engine;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Core;
 
 namespace Tessel.UI.Notices;
 

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Notices;
 
 /// <summary>A red-dot badge: shown while one of its key paths is present.</summary>

@@ -1,15 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Notices;
 
 /// <summary>Background styles of the toast.</summary>

@@ -1,11 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

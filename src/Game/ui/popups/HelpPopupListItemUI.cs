@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.UI.Popups;

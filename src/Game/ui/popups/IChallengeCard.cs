@@ -1,5 +1,3 @@
-using Zell.UserData;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

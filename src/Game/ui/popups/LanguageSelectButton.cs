@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Xml;
-using Tessel.Services.Localization;
-using Tessel.Net.Analytics;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>A language's button on the options screen: its name in that language, a selected look, and a tap that switches the game to it.</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

@@ -1,14 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-using Tessel.Services.Localization;
 
 namespace Tessel.UI.Popups;
 
@@ -33,32 +23,23 @@ public static class PopupTemplates
     /// <summary>Registers each template whose path is still free.</summary>
     public static void RegisterDefaults()
     {
-        RegisterPopupOnce(PopupEnum.Common_OneButton, go => BuildCommon(go, PopupEnum.Common_OneButton, twoButtons: false));
-        RegisterPopupOnce(PopupEnum.Common, go => BuildCommon(go, PopupEnum.Common, twoButtons: true));
-        RegisterPopupOnce(PopupEnum.Loading, BuildLoading);
-        RegisterPopupOnce(PopupEnum.Invisible, BuildInvisible);
-        RegisterPopupOnce(PopupEnum.FadeInOut, Popup_FadeInOut.BuildTemplate);
-        RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
-        RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
-        RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
-        if (!Engine.Assets.Resources.Contains(ResLoader.ScreenLockPanelPath)) GameResources.RegisterTemplate(ResLoader.ScreenLockPanelPath, BuildScreenLock);
+        GameResources.RegisterPopupOnce(PopupEnum.Common_OneButton, go => BuildCommon(go, PopupEnum.Common_OneButton, twoButtons: false));
+        GameResources.RegisterPopupOnce(PopupEnum.Common, go => BuildCommon(go, PopupEnum.Common, twoButtons: true));
+        GameResources.RegisterPopupOnce(PopupEnum.Loading, BuildLoading);
+        GameResources.RegisterPopupOnce(PopupEnum.Invisible, BuildInvisible);
+        GameResources.RegisterPopupOnce(PopupEnum.FadeInOut, Popup_FadeInOut.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SessionExpired, Popup_SessionExpired.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.HelpInfo, Popup_HelpInfo.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.MiniChallenge, Popup_MiniChallenge.BuildTemplate);
+        GameResources.RegisterTemplateOnce(ResLoader.ScreenLockPanelPath, BuildScreenLock);
         if (!Engine.Assets.Resources.Contains(ButtonStyleController.pathInResource)) Engine.Assets.Resources.Register(ButtonStyleController.pathInResource, ButtonStyleController.CreateDefault());
-        if (!Engine.Assets.Resources.Contains(ResLoader.ToastMessagePath)) GameResources.RegisterTemplate(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
+        GameResources.RegisterTemplateOnce(ResLoader.ToastMessagePath, ToastMessage.BuildTemplate);
         if (GameServiceLookup.TryService<UIManagerHooks>() is { } hooks)
             foreach (var set in hooks.PopupTemplateSets) set();
     }
 
-    private static void RegisterPopupOnce(PopupEnum popup, Action<GameObject> build)
-    {
-        if (!HasTemplate(popup)) GameResources.RegisterPopup(popup, build);
-    }
-
     /// <summary>Whether the current host has a template for the popup (a feature's screen is built once its template is registered).</summary>
-    public static bool HasTemplate(PopupEnum popup)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        return GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-    }
+    public static bool HasTemplate(PopupEnum popup) => GameResources.HasTemplate(ResLoader.GetUIPopupFilePath(popup));
 
     /// <summary>The dialog: a dim that dismisses, a framed window with a ribbon title, the text and one or two buttons.</summary>
     public static void BuildCommon(GameObject go, PopupEnum value, bool twoButtons)

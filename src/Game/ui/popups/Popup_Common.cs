@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

@@ -1,15 +1,6 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Popups;
 

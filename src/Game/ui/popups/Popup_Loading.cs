@@ -1,7 +1,3 @@
-using Engine.UI;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The cover shown over server round trips; the back key cannot close it.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.UserData;
-using Tessel.Core;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The mini-challenge popup: one challenge card standing above a base picture; it closes when the challenge runs out.</summary>

@@ -1,13 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

@@ -1,13 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Services;
-using Tessel.Net.Client;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.Net.Client;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The shortcuts that fill the common dialogs for recurring cases, and the loading cover.</summary>

@@ -1,8 +1,3 @@
-using System.Collections;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>The matching popup as the popup manager relays to it.</summary>

@@ -1,11 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
 using Zell;
-using Zell.Game;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Core;
-using Tessel.Net.User;
 
 namespace Tessel.UI.Popups;
 

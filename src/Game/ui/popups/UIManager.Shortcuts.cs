@@ -1,13 +1,5 @@
-using System.Collections;
 using SDataBase;
-using Engine;
 using Zell.Event;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.UI.Popups;
 

@@ -1,14 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-
 namespace Tessel.UI.Popups;
 
 /// <summary>A popup that the back key opens on an empty stack (the exit popup).</summary>

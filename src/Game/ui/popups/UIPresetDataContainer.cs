@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.UI.Widgets.Buttons;
 using Tessel.UI.Widgets.Icons;
 

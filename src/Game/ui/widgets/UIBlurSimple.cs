@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.UI.Widgets;
 
 /// <summary>

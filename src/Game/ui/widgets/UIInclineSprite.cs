@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets;
 
 /// <summary>A sprite slanted like italics: the bottom corners of its quad move right by <see cref="InclineFactor"/> UI units.</summary>

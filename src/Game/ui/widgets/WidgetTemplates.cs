@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.UI.Widgets;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,12 +1,3 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Flow.Modes;
 
 public partial class GameModeManager

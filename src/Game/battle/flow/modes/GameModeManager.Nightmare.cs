@@ -1,10 +1,4 @@
-using Engine;
-using Engine.Scenes;
-using Zell.Game;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,11 +1,3 @@
-using System.Globalization;
-using Engine;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Core;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>

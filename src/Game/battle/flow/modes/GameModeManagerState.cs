@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.Net.Client;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>The game-mode state the requests read and write: the current host's game-mode manager, none before one exists.</summary>

@@ -1,6 +1,3 @@
-using Zell.Game;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>The match entry's mode as the popup manager reads it: the current host's game-mode manager, none before one exists.</summary>

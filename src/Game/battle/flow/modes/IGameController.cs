@@ -1,8 +1,4 @@
-using Engine;
-using Zell.Game;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,5 +1,3 @@
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>The score calculation of the game mode; the current one is held in <c>ISingleton&lt;IScoreCalculator&gt;</c>.</summary>

@@ -1,9 +1,4 @@
-using System.Collections;
-using Engine;
-using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 

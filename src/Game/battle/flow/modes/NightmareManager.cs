@@ -1,12 +1,4 @@
-using Engine;
 using Zell.Nightmare;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
 
 namespace Tessel.Battle.Flow.Modes;
 

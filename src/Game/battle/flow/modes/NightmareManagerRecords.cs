@@ -1,6 +1,4 @@
-using Zell.UserData;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,10 +1,6 @@
-using System.Collections;
-using Engine;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Flow.Modes;
 

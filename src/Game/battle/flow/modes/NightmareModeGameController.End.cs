@@ -1,15 +1,6 @@
-using System.Collections;
-using Engine;
 using Zell.Event;
-using Zell.Tile;
-using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

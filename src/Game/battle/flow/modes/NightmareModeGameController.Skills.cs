@@ -1,12 +1,6 @@
-using System.Collections;
-using System.Globalization;
 using Tessel.Battle.Flow.Skills.Nightmare;
-using Zell.Game;
 using Zell.Nightmare;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,13 +1,8 @@
-using System.Collections;
-using Engine;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
-using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Flow.Modes;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Core;
-
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>Opens the run's result (the music fades first) and forwards its button.</summary>

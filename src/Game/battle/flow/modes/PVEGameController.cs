@@ -1,12 +1,4 @@
-using System.Collections;
 using Zell.Event;
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Battle.Flow.Modes;
 

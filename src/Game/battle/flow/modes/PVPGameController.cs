@@ -1,14 +1,5 @@
-using System.Collections;
 using Zell.Event;
-using Zell.Game;
-using Zell.Tile;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Net.Analytics;
-using Engine;
 
 namespace Tessel.Battle.Flow.Modes;
 

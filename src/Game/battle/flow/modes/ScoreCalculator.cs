@@ -1,7 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Zell.Xml;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Movers;
 
 namespace Tessel.Battle.Flow.Modes;

@@ -1,9 +1,3 @@
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The battle as the opponent link sees it: <see cref="GameSystem"/> and the neighbours it holds.</summary>

@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The ten battle messages between the two phones of a match.</summary>

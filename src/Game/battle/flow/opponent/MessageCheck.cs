@@ -1,7 +1,3 @@
-using System.Globalization;
-using Tarnwick.Json;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>

@@ -1,13 +1,4 @@
-using System.Collections;
-using Engine;
-using Zell.Xml;
 using Platform.Rooms;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.Net.Client;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -1,13 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
 using Platform.Rooms;
 using Tarnwick;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Flow.Opponent;
 

@@ -1,6 +1,3 @@
-using System.Collections;
-using Tessel.Core;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>The link as the match flow uses it (<see cref="IOpponentLink"/>), and its hand-over to a battle.</summary>

@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Tarnwick.Json;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>

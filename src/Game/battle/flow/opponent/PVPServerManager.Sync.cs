@@ -1,11 +1,5 @@
-using Engine;
 using Tarnwick;
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Net.User;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Opponent;
 

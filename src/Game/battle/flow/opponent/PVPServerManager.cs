@@ -1,5 +1,3 @@
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tarnwick.Json;
-
 namespace Tessel.Battle.Flow.Opponent;
 
 /// <summary>A player's loadout and profile as the other phone of the match learns it.</summary>

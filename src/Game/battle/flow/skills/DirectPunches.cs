@@ -1,11 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 using eEffectType = Tessel.Services.Assets.eEffectType;
 
 namespace Tessel.Battle.Flow.Skills;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>
@@ -22,12 +15,12 @@ public interface ISkillEffects
     /// Keeps <paramref name="count"/> board effects of the kind and step ready to play at once, so a skill that
     /// plays one on each of a varying number of blocks makes none once it has played.
     /// </summary>
-    void KeepReady(eEffectType kind, eSubType step, int count);
+    void KeepReady(Tessel.Services.Assets.eEffectType kind, eSubType step, int count);
 
-    /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
+    /// <summary>As <see cref="KeepReady(Tessel.Services.Assets.eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
     void KeepReady(eSkillType glove, eSubType step, int count);
 
-    /// <summary>As <see cref="KeepReady(eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
+    /// <summary>As <see cref="KeepReady(Tessel.Services.Assets.eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
     void KeepReady(eSkillBlockType block, eSubType step, int count);
 }
 
@@ -37,7 +30,7 @@ public enum eSkillEffectFamily
     /// <summary>A glove's effect: <see cref="SkillEffect.Kind"/> is an <see cref="eSkillType"/>.</summary>
     Glove,
 
-    /// <summary>A board effect: the kind is an <see cref="eEffectType"/>.</summary>
+    /// <summary>A board effect: the kind is an <see cref="Tessel.Services.Assets.eEffectType"/>.</summary>
     Board,
 
     /// <summary>A skill block's effect: the kind is an <see cref="eSkillBlockType"/>.</summary>
@@ -60,7 +53,7 @@ public readonly record struct SkillEffect(eSkillEffectFamily Family, int Kind, e
         new(eSkillEffectFamily.Glove, (int)glove, step, target, PositionOf(target), PositionOf(target), delay, duration, colour);
 
     /// <summary>A board effect on a block, in place.</summary>
-    public static SkillEffect OfBoard(eEffectType kind, eSubType step, MatchItem target, float delay, float duration, eTileType colour = eTileType.none) =>
+    public static SkillEffect OfBoard(Tessel.Services.Assets.eEffectType kind, eSubType step, MatchItem target, float delay, float duration, eTileType colour = eTileType.none) =>
         new(eSkillEffectFamily.Board, (int)kind, step, target, PositionOf(target), PositionOf(target), delay, duration, colour);
 
     /// <summary>A skill block's effect from one block to another.</summary>

@@ -1,11 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine;
-using Zell.Item;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Localization;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Skills;
 

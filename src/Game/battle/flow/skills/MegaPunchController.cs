@@ -1,8 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-using Tessel.Core;
-
 namespace Tessel.Battle.Flow.Skills;
 
 /// <summary>

@@ -1,15 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 

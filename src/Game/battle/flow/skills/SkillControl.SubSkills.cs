@@ -1,10 +1,5 @@
-using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Flow.Skills;
 

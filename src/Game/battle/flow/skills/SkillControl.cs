@@ -1,13 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Effects;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 
@@ -39,7 +31,7 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         var fx = effect.Family switch
         {
             eSkillEffectFamily.Glove => pools.GetSkillEffect((eSkillType)effect.Kind, effect.Step, null, false, false),
-            eSkillEffectFamily.Board => pools.GetEffect((eEffectType)effect.Kind, effect.Step, null, false, false),
+            eSkillEffectFamily.Board => pools.GetEffect((Tessel.Services.Assets.eEffectType)effect.Kind, effect.Step, null, false, false),
             eSkillEffectFamily.SkillBlock => pools.GetSkillBlockEffect((eSkillBlockType)effect.Kind, effect.Step, null, false, false),
             _ => pools.GetSpecialMatchingEffect((eSpecialMatchingEffectType)effect.Kind, effect.Step, null, false, false),
         };
@@ -91,7 +83,7 @@ public sealed class SkillEffectsOnPools : ISkillEffects
         span.SetDimensions(Math.Max(1, (int)d.Length()), span.height);
     }
 
-    public void KeepReady(eEffectType kind, eSubType step, int count)
+    public void KeepReady(Tessel.Services.Assets.eEffectType kind, eSubType step, int count)
     {
         if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(kind, step, count);
     }
@@ -117,9 +109,9 @@ public sealed class SkillEffectsOnPools : ISkillEffects
                 if (!Engine.Assets.Resources.Contains(key)) Engine.Assets.Resources.Register(key, build);
             });
             // the battle effects the skills play (a teleport's steps among them) where no template of the board's own stands
-            foreach (eEffectType kind in Enum.GetValues(typeof(eEffectType)))
+            foreach (Tessel.Services.Assets.eEffectType kind in Enum.GetValues(typeof(Tessel.Services.Assets.eEffectType)))
                 foreach (var step in Steps)
-                    if (kind != eEffectType.None) Register(ResLoader.EffectTemplateKey(kind, step), Tint(20 + (int)kind));
+                    if (kind != Tessel.Services.Assets.eEffectType.None) Register(ResLoader.EffectTemplateKey(kind, step), Tint(20 + (int)kind));
             foreach (eSkillType glove in Enum.GetValues(typeof(eSkillType)))
                 foreach (var step in Steps)
                     Register(ResLoader.SkillEffectTemplateKey(glove, step), Tint((int)glove));
@@ -136,9 +128,9 @@ public sealed class SkillEffectsOnPools : ISkillEffects
     /// The board's own looks of the sub-skills, which end by themselves: the hammer, the shooting star, the fire's
     /// flight from the button and its blast. A burst in the store under their keys would hide them.
     /// </summary>
-    private static readonly (eEffectType Kind, eSubType Step)[] s_subSkillLooks =
+    private static readonly (Tessel.Services.Assets.eEffectType Kind, eSubType Step)[] s_subSkillLooks =
     [
-        (eEffectType.Hammer, eSubType.First), (eEffectType.ShootingStar, eSubType.None), (eEffectType.Fire, eSubType.First), (eEffectType.Fire, eSubType.Third),
+        (Tessel.Services.Assets.eEffectType.Hammer, eSubType.First), (Tessel.Services.Assets.eEffectType.ShootingStar, eSubType.None), (Tessel.Services.Assets.eEffectType.Fire, eSubType.First), (Tessel.Services.Assets.eEffectType.Fire, eSubType.Third),
     ];
 
     private static bool IsSubSkillLook(string key)

@@ -1,5 +1,3 @@
-using Engine.Animations;
-using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
 using Tessel.Battle.Presentation.Timeline;
 

@@ -1,12 +1,4 @@
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills;
 

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The settings of a curved flight, shared by every effect that uses them.</summary>

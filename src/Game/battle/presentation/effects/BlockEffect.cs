@@ -1,12 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect that holds copies of the board's block view to show blocks of its own (made when the pool makes it).</summary>

@@ -1,13 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 using BoardEffect = Zell.Game.eEffectType;
 
 namespace Tessel.Battle.Presentation.Effects;
@@ -144,7 +135,7 @@ public sealed class BoardEffects : Component, IBoardEffects
 
     public void PlaySuperExplosion(MatchItem item)
     {
-        var blast = Effects.GetEffect(eEffectType.SuperExplosion, eSubType.None, null, false, false);
+        var blast = Effects.GetEffect(Tessel.Services.Assets.eEffectType.SuperExplosion, eSubType.None, null, false, false);
         if (blast is null) return;
         blast.GameObject.Position = item.GameObject.Position;
         blast.PlayEffects(eEventType.None, eSubType.None);

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Zell.Item.Common;
-using Zell.Tile;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect coloured by a block colour: its particles' start colour, a colour property of its renderers and its sprites' tint.</summary>

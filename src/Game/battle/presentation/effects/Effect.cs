@@ -1,12 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

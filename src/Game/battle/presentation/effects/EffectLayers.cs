@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Board;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Battle.Presentation.Effects;

@@ -1,13 +1,4 @@
-using Engine;
-using Engine.Animations;
-using Zell.Item.Common;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -23,7 +14,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// <summary>Scratch list of the clip step (filled and emptied within one call).</summary>
     private readonly List<Renderer> RENDERER_LIST = new(20);
 
-    private readonly Dictionary<eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new();
+    private readonly Dictionary<Tessel.Services.Assets.eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new();
     private readonly Dictionary<eSkillType, Dictionary<eSubType, Stack<Effect>>> _skillEffectPool = new();
     private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Stack<Effect>>> _specialMatchingEffectPool = new();
     private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Stack<Effect>>> _skillBlockEffectPool = new();
@@ -38,7 +29,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     private static readonly Action<Effect, Effect.Parameter> s_returnToQueue = static (e, p) => p.Free?.Push(e);
 
-    private static readonly Func<eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => EffectTemplates.LoadBattle(k, s, p);
+    private static readonly Func<Tessel.Services.Assets.eEffectType, eSubType, GameObject?, Effect?> s_loadBoard = static (k, s, p) => EffectTemplates.LoadBattle(k, s, p);
     private static readonly Func<eSkillType, eSubType, GameObject?, Effect?> s_loadSkill = static (k, s, p) => ResLoader.GetSkillEffect<Effect>(k, s, p);
     private static readonly Func<eSpecialMatchingEffectType, eSubType, GameObject?, Effect?> s_loadSpecialMatching =
         static (k, s, p) => ResLoader.GetSpecialMatchingEffect<Effect>(k, s, p);
@@ -86,7 +77,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// <summary>The swipe mark over a skill block that can be swiped, in front of the board, until <paramref name="stopEvent"/>.</summary>
     public void PlayBlockSwipeGuide(MatchItem block, eEventType stopEvent)
     {
-        var mark = GetEffect(eEffectType.BlockSwipeGuide, eSubType.None, null, false, false);
+        var mark = GetEffect(Tessel.Services.Assets.eEffectType.BlockSwipeGuide, eSubType.None, null, false, false);
         if (mark is null) return;
         mark.GameObject.Position = block.GameObject.Position;
         mark.PlayEffects(stopEvent, eSubType.None);
@@ -94,10 +85,10 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     // ---- taking effects ----
 
-    public Effect? GetEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue)
+    public Effect? GetEffect(Tessel.Services.Assets.eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue)
     {
         // a colour bursting before its working set was made ahead makes it now, so later passes only reuse
-        if (effectType == eEffectType.BlockDestroy) ReserveBursts(subType);
+        if (effectType == Tessel.Services.Assets.eEffectType.BlockDestroy) ReserveBursts(subType);
         return Get(_effectPool, effectType, subType, parent, isClip, s_loadBoard);
     }
 
@@ -108,8 +99,8 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// <summary>Makes the working set of a colour's block bursts, free in its queue, unless the colour has its queue.</summary>
     private void ReserveBursts(eSubType colour)
     {
-        if (HasQueue(_effectPool, eEffectType.BlockDestroy, colour)) return;
-        for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
+        if (HasQueue(_effectPool, Tessel.Services.Assets.eEffectType.BlockDestroy, colour)) return;
+        for (int i = 0; i < BlockDestroyReserve; i++) Instantiate(_effectPool, Tessel.Services.Assets.eEffectType.BlockDestroy, colour, null, false, true, s_loadBoard);
     }
 
     // after the bursts, one thunder's worth a frame: the bolts and the hits of thunders going off together in
@@ -127,12 +118,12 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     private void ReserveThunderPart(int made)
     {
         var part = s_thunderParts[made / ThundersAtOnce];
-        if (made % ThundersAtOnce == 0 && HasQueue(_effectPool, eEffectType.Thunder, part))
+        if (made % ThundersAtOnce == 0 && HasQueue(_effectPool, Tessel.Services.Assets.eEffectType.Thunder, part))
         {
             _thunderPartsMade = (made / ThundersAtOnce + 1) * ThundersAtOnce;
             return;
         }
-        for (int i = 0; i < ThunderReserve; i++) Instantiate(_effectPool, eEffectType.Thunder, part, null, false, true, s_loadBoard);
+        for (int i = 0; i < ThunderReserve; i++) Instantiate(_effectPool, Tessel.Services.Assets.eEffectType.Thunder, part, null, false, true, s_loadBoard);
     }
 
     // after the thunder, one a frame: an effect of each step of each side's glove, once the battle has its
@@ -170,7 +161,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
         Get(_skillBlockEffectPool, type, subType, parent, isClip, s_loadSkillBlock);
 
     /// <summary>Makes one effect of the kind ahead of use (with <paramref name="isRequiredQueue"/> it waits free in its queue).</summary>
-    public Effect? InstantiateEffect(eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
+    public Effect? InstantiateEffect(Tessel.Services.Assets.eEffectType effectType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
         Instantiate(_effectPool, effectType, subType, parent, isClip, isRequiredQueue, s_loadBoard);
 
     public Effect? InstantiateEffect(eSkillType skillType, eSubType subType, GameObject? parent, bool isClip, bool isRequiredQueue) =>
@@ -186,12 +177,12 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// Makes board effects of the kind and step, free in their queue, until <paramref name="count"/> wait there: a
     /// skill about to play that many at once takes them all from the pool.
     /// </summary>
-    public void KeepFree(eEffectType effectType, eSubType subType, int count) => KeepFree(_effectPool, effectType, subType, count, s_loadBoard);
+    public void KeepFree(Tessel.Services.Assets.eEffectType effectType, eSubType subType, int count) => KeepFree(_effectPool, effectType, subType, count, s_loadBoard);
 
-    /// <summary>As the board's <see cref="KeepFree(eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
+    /// <summary>As the board's <see cref="KeepFree(Tessel.Services.Assets.eEffectType, eSubType, int)"/>, for a glove's effects.</summary>
     public void KeepFree(eSkillType skillType, eSubType subType, int count) => KeepFree(_skillEffectPool, skillType, subType, count, s_loadSkill);
 
-    /// <summary>As the board's <see cref="KeepFree(eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
+    /// <summary>As the board's <see cref="KeepFree(Tessel.Services.Assets.eEffectType, eSubType, int)"/>, for a skill block's effects.</summary>
     public void KeepFree(eSkillBlockType type, eSubType subType, int count) => KeepFree(_skillBlockEffectPool, type, subType, count, s_loadSkillBlock);
 
     private void KeepFree<TKind>(Dictionary<TKind, Dictionary<eSubType, Stack<Effect>>> pool, TKind kind, eSubType subType, int count,
@@ -206,7 +197,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     public int MadeCount { get; private set; }
 
     /// <summary>Effects of a kind and step waiting free in their queue.</summary>
-    public int FreeCount(eEffectType effectType, eSubType subType) =>
+    public int FreeCount(Tessel.Services.Assets.eEffectType effectType, eSubType subType) =>
         _effectPool.TryGetValue(effectType, out var bySub) && bySub.TryGetValue(subType, out var q) ? q.Count : 0;
 
     /// <summary>
@@ -214,7 +205,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     /// families (gloves, skill blocks, special matchings) over the mega punch's dim.
     /// </summary>
     private GameObject? DefaultParent<TKind>(bool isClip) where TKind : struct, Enum =>
-        (isClip ? Layers?.BlockForeground : typeof(TKind) == typeof(eEffectType) ? Layers?.BlockForegroundFullScreen : Layers?.OverSkillBackdrop) ?? GameObject;
+        (isClip ? Layers?.BlockForeground : typeof(TKind) == typeof(Tessel.Services.Assets.eEffectType) ? Layers?.BlockForegroundFullScreen : Layers?.OverSkillBackdrop) ?? GameObject;
 
     /// <summary>
     /// A free effect of the kind, moved under <paramref name="parent"/> (keeping its local placement), or a new

@@ -1,15 +1,5 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Board;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Movers;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Effects;
 

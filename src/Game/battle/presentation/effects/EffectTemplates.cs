@@ -1,14 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Tile;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 
@@ -51,53 +41,53 @@ public static class EffectTemplates
         lock (s_lock)
         {
             foreach (var (step, colour) in s_burstSteps)
-                Battle(eEffectType.BlockDestroy, step, FxBuilder.Of(b => BlockBurst(b, colour)));
-            Battle(eEffectType.Thunder, eSubType.First, FxBuilder.Of(b => b.Bolt(Color.White, new Color(0.55f, 0.75f, 1f, 0.9f), 22f, 6f)));
-            Battle(eEffectType.Thunder, eSubType.Second, FxBuilder.Of(b => Hit(b, new Color(1f, 0.95f, 0.55f, 1f))));
-            Battle(eEffectType.Gangster, eSubType.First, FxBuilder.Of(b => b.Life(GANGSTER_FLIGHT).Flight(GANGSTER_FLIGHT)
+                Battle(Tessel.Services.Assets.eEffectType.BlockDestroy, step, FxBuilder.Of(b => BlockBurst(b, colour)));
+            Battle(Tessel.Services.Assets.eEffectType.Thunder, eSubType.First, FxBuilder.Of(b => b.Bolt(Color.White, new Color(0.55f, 0.75f, 1f, 0.9f), 22f, 6f)));
+            Battle(Tessel.Services.Assets.eEffectType.Thunder, eSubType.Second, FxBuilder.Of(b => Hit(b, new Color(1f, 0.95f, 0.55f, 1f))));
+            Battle(Tessel.Services.Assets.eEffectType.Gangster, eSubType.First, FxBuilder.Of(b => b.Life(GANGSTER_FLIGHT).Flight(GANGSTER_FLIGHT)
                 .Sprite("Bullet", EffectSprites.Spark, 34, 34, BlockPalette.Spark, GANGSTER_FLIGHT, Vector2.One, Vector2.One, 1f, 1f)
                 .Particles("Trail", new ParticleLook { Colour = new Color(1f, 0.8f, 0.4f, 1f), Loop = true, Duration = 1f, Rate = 60f, LifeMin = 0.2f, LifeMax = 0.3f, SpeedMin = 0f, SpeedMax = 10f, SizeMin = 10f, SizeMax = 16f, Radius = 3f, Shrink = true })));
-            Battle(eEffectType.Gangster, eSubType.Second, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.Gangster, eSubType.Second, FxBuilder.Of(b => b
                 .Sprite("Aim", EffectSprites.Aim, 96, 96, new Color(1f, 0.3f, 0.3f, 1f), 0.25f, new Vector2(1.6f, 1.6f), Vector2.One, 0f, 1f, turn: 90f, additive: false)));
-            Battle(eEffectType.Gangster, eSubType.Third, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.Gangster, eSubType.Third, FxBuilder.Of(b => b
                 .Sprite("Decal", EffectSprites.Smoke, 60, 60, new Color(0.15f, 0.12f, 0.12f, 0.9f), 0.1f, new Vector2(0.6f, 0.6f), Vector2.One, 1f, 1f, additive: false)));
-            Battle(eEffectType.Gangster, eSubType.Fourth, FxBuilder.Of(b => Hit(b, new Color(1f, 0.7f, 0.35f, 1f))));
-            Battle(eEffectType.StackZone, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
+            Battle(Tessel.Services.Assets.eEffectType.Gangster, eSubType.Fourth, FxBuilder.Of(b => Hit(b, new Color(1f, 0.7f, 0.35f, 1f))));
+            Battle(Tessel.Services.Assets.eEffectType.StackZone, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
                 .Sprite("Mitt", EffectSprites.Mitt, 96, 96, Color.White, 0.4f, new Vector2(0.5f, 0.5f), new Vector2(1.1f, 1.1f), 1f, 0f, 0.3f, additive: false)));
-            Battle(eEffectType.CrossBombZone, eSubType.First, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.CrossBombZone, eSubType.First, FxBuilder.Of(b => b
                 .Pulse("Zone", EffectSprites.Zone, 96, 92, new Color(1f, 0.55f, 0.2f, 0.85f), 0.35f, 0.9f, 1.05f)));
-            Battle(eEffectType.CrossBombZone, eSubType.Second, FxBuilder.Of(b => b.Bolt(new Color(0.8f, 0.95f, 1f, 1f), new Color(0.4f, 0.85f, 1f, 0.8f), 16f, 4f)));
-            Battle(eEffectType.CrossBombZone, eSubType.Third, FxBuilder.Of(b => CrossBlast(b)));
-            Battle(eEffectType.SuperExplosion, eSubType.None, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.55f, 0.15f, 1f))));
+            Battle(Tessel.Services.Assets.eEffectType.CrossBombZone, eSubType.Second, FxBuilder.Of(b => b.Bolt(new Color(0.8f, 0.95f, 1f, 1f), new Color(0.4f, 0.85f, 1f, 0.8f), 16f, 4f)));
+            Battle(Tessel.Services.Assets.eEffectType.CrossBombZone, eSubType.Third, FxBuilder.Of(b => CrossBlast(b)));
+            Battle(Tessel.Services.Assets.eEffectType.SuperExplosion, eSubType.None, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.55f, 0.15f, 1f))));
             // the blow's sparks and shake are the after-effect's, at the swing's moment of impact
-            Battle(eEffectType.Hammer, eSubType.First, FxBuilder.Of(b => b.Life(HAMMER_LENGTH).ActionEvent(HAMMER_LENGTH, HAMMER_IMPACT)
+            Battle(Tessel.Services.Assets.eEffectType.Hammer, eSubType.First, FxBuilder.Of(b => b.Life(HAMMER_LENGTH).ActionEvent(HAMMER_LENGTH, HAMMER_IMPACT)
                 .Cue(HAMMER_IMPACT, nameof(AfterEffectControl.PlayEffect))
                 .Sprite("Hammer", EffectSprites.Hammer, 110, 110, Color.White, HAMMER_IMPACT, new Vector2(1.2f, 1.2f), Vector2.One, 1f, 1f,
                     turn: -70f, additive: false, at: new Vector3(30f, 40f, 0f), method: UITweener.Method.EaseIn)
                 .AfterEffect("Impact", new ParticleLook { Colour = BlockPalette.Spark, Burst = 16, LifeMin = 0.2f, LifeMax = 0.45f, SpeedMin = 120f, SpeedMax = 280f, SizeMin = 10f, SizeMax = 20f, Shrink = true })));
-            Battle(eEffectType.ShootingStar, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
+            Battle(Tessel.Services.Assets.eEffectType.ShootingStar, eSubType.None, FxBuilder.Of(b => b.Life(0.8f)
                 .Sprite("Star", EffectSprites.Star, 80, 80, new Color(1f, 0.9f, 0.4f, 1f), 0.45f, new Vector2(0.6f, 0.6f), new Vector2(1.2f, 1.2f), 1f, 0f, turn: 180f)
                 .Particles("Dust", new ParticleLook { Colour = new Color(1f, 0.95f, 0.6f, 1f), Burst = 14, Delay = 0.3f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 80f, SpeedMax = 200f, SizeMin = 10f, SizeMax = 18f, Shrink = true })));
             // the fire a sub-skill sends from its button carries the sub-skill's own icon
-            Battle(eEffectType.Fire, eSubType.First, FxBuilder.Of<StraightMoveEffect>(b => b
+            Battle(Tessel.Services.Assets.eEffectType.Fire, eSubType.First, FxBuilder.Of<StraightMoveEffect>(b => b
                 .Sprite("Flame", EffectSprites.Flame, 60, 60, new Color(1f, 0.6f, 0.2f, 1f), 0.2f, Vector2.One, Vector2.One, 1f, 1f)
                 .Picture(Hud.HudSprites.ContentAtlas, 52, 52)
                 .Particles("Trail", new ParticleLook { Colour = new Color(1f, 0.5f, 0.15f, 1f), Loop = true, Duration = 1f, Rate = 50f, LifeMin = 0.2f, LifeMax = 0.4f, SpeedMin = 5f, SpeedMax = 30f, SizeMin = 12f, SizeMax = 22f, Radius = 6f, Shrink = true })));
-            Battle(eEffectType.Fire, eSubType.Second, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.Fire, eSubType.Second, FxBuilder.Of(b => b
                 .Particles("Flames", new ParticleLook { Colour = new Color(1f, 0.5f, 0.15f, 1f), Loop = true, Duration = 1f, Rate = 30f, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 20f, SpeedMax = 60f, SizeMin = 14f, SizeMax = 26f, Radius = 30f, Gravity = -4f, Shrink = true, Sprite = EffectSprites.Flame })));
-            Battle(eEffectType.Fire, eSubType.Third, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.4f, 0.1f, 1f))));
-            Battle(eEffectType.Taser, eSubType.None, FxBuilder.Of(b => Hit(b, BlockPalette.Taser)));
-            Battle(eEffectType.Frog, eSubType.None, FxBuilder.Of(b => b.ActionEvent(FROG_LEAP, 0f)
+            Battle(Tessel.Services.Assets.eEffectType.Fire, eSubType.Third, FxBuilder.Of(b => BigBlast(b, new Color(1f, 0.4f, 0.1f, 1f))));
+            Battle(Tessel.Services.Assets.eEffectType.Taser, eSubType.None, FxBuilder.Of(b => Hit(b, BlockPalette.Taser)));
+            Battle(Tessel.Services.Assets.eEffectType.Frog, eSubType.None, FxBuilder.Of(b => b.ActionEvent(FROG_LEAP, 0f)
                 .Cue(FROG_LEAP_CUE, nameof(FxAniControl.FrogClip))
                 .Pulse("Glow", EffectSprites.Flash, 130, 130, new Color(0.35f, 0.95f, 0.4f, 0.6f), 0.5f, 0.9f, 1.1f)
                 .Leap("Leap", EffectSprites.Spark, 56, 56, new Color(0.35f, 0.9f, 0.35f, 1f), FROG_LEAP - FROG_LEAP_CUE, new Vector3(0f, 60f, 0f))));
-            Battle(eEffectType.BlockGlow, eSubType.None, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.BlockGlow, eSubType.None, FxBuilder.Of(b => b
                 .Pulse("Glow", EffectSprites.BlockSelectBackground, 120, 120, new Color(1f, 0.95f, 0.7f, 0.9f), 0.4f, 0.95f, 1.08f)));
-            Battle(eEffectType.BlockSwipeGuide, eSubType.None, FxBuilder.Of(b => b
+            Battle(Tessel.Services.Assets.eEffectType.BlockSwipeGuide, eSubType.None, FxBuilder.Of(b => b
                 .Pulse("Arrow", EffectSprites.SwipeArrow, 70, 70, Color.White, 0.45f, 0.9f, 1.1f, additive: false, at: new Vector3(0f, 70f, 0f))));
-            Battle(eEffectType.Ninja, eSubType.None, FxBuilder.Of(b => b.Life(1f)
+            Battle(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, FxBuilder.Of(b => b.Life(1f)
                 .Sprite("Star", EffectSprites.Shuriken, 48, 48, Color.White, 1f, new Vector2(0.5f, 0.5f), new Vector2(1.2f, 1.2f), 1f, 0f, turn: 720f, additive: false, at: new Vector3(0f, 40f, 0f))));
-            Battle(eEffectType.NinjaDog, eSubType.None, FxBuilder.Of<NinjaDogEffect>(b => NinjaDogParents(b)));
+            Battle(Tessel.Services.Assets.eEffectType.NinjaDog, eSubType.None, FxBuilder.Of<NinjaDogEffect>(b => NinjaDogParents(b)));
 
             // the board's plain pool: played when taken, put back by the board
             foreach (var (step, colour) in s_burstSteps)
@@ -121,7 +111,7 @@ public static class EffectTemplates
         }
     }
 
-    private static void Battle(eEffectType type, eSubType step, Action<GameObject> build) =>
+    private static void Battle(Tessel.Services.Assets.eEffectType type, eSubType step, Action<GameObject> build) =>
         Default(ResLoader.EffectTemplateKey(type, step), build);
 
     private static void Board(BoardEffect type, Action<GameObject> build) =>
@@ -157,7 +147,7 @@ public static class EffectTemplates
     }
 
     /// <summary>A battle effect: the content's, or the default (inactive, like the loader's copies).</summary>
-    public static Effect? LoadBattle(eEffectType type, eSubType step, GameObject? parent) =>
+    public static Effect? LoadBattle(Tessel.Services.Assets.eEffectType type, eSubType step, GameObject? parent) =>
         CopyDefault(ResLoader.EffectTemplateKey(type, step), parent, inactive: true)?.GetComponent<Effect>()
         ?? ResLoader.GetEffect<Effect>(type, step, parent);
 

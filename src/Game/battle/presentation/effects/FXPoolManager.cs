@@ -1,17 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 using eEffectType = Tessel.Services.Assets.eEffectType;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Effects;
 

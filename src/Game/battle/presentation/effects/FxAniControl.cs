@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Tweens;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Effects;
 

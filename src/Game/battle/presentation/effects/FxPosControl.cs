@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>A clip's effects placed on blocks: effect i goes to block i.</summary>

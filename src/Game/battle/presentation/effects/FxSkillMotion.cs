@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The particle systems a skill motion's effect carries, for the clips that play them.</summary>

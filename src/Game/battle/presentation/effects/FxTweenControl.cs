@@ -1,12 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Zell.Game;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Battle.Board;
-using Zell.Game;
-using Zell.Tile;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>The ninja dogs: five dog models of the hit block's colour, ready in every colour the board can hold.</summary>

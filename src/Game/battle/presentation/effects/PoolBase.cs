@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using BoardEffect = Zell.Game.eEffectType;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Effects;
 

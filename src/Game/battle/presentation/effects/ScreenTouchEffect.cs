@@ -1,13 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Scenes;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Zell.Item.Common;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>
@@ -112,8 +104,8 @@ public static partial class SkillLooks
             .Sprite("Change", EffectSprites.Flash, 140, 140, new Color(0.75f, 0.5f, 1f, 1f), 0.4f, new Vector2(0.4f, 0.4f), new Vector2(1.3f, 1.3f))));
 
         // the swap sub-skill's teleport: a ring turning over each picked block, the first and the second apart by colour
-        Board(register, eEffectType.Portal, eSubType.First, Teleport(new Color(0.4f, 0.95f, 1f, 1f)));
-        Board(register, eEffectType.Portal, eSubType.Second, Teleport(new Color(1f, 0.5f, 1f, 1f)));
+        Board(register, Tessel.Services.Assets.eEffectType.Portal, eSubType.First, Teleport(new Color(0.4f, 0.95f, 1f, 1f)));
+        Board(register, Tessel.Services.Assets.eEffectType.Portal, eSubType.Second, Teleport(new Color(1f, 0.5f, 1f, 1f)));
     }
 
     /// <summary>The portal's own colour, where no block's colour goes through it.</summary>
@@ -135,6 +127,6 @@ public static partial class SkillLooks
         if (key.Length > 0) register(key, build);
     }
 
-    private static void Board(Action<string, Action<GameObject>> register, eEffectType kind, eSubType step, Action<GameObject> build) =>
+    private static void Board(Action<string, Action<GameObject>> register, Tessel.Services.Assets.eEffectType kind, eSubType step, Action<GameObject> build) =>
         register(ResLoader.EffectTemplateKey(kind, step), build);
 }

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Zell.Item.Common;
-using Tessel.Services.Assets;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

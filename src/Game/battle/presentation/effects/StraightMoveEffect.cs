@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>An effect that flies straight from a start to an end at a constant speed and ends itself on arrival.</summary>

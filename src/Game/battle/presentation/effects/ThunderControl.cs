@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Effects;
 
 /// <summary>

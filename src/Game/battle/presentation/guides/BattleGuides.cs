@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

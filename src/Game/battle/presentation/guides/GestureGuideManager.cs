@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Battle.Presentation.Guides;

@@ -1,9 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Zell.Game;
 using Tessel.Battle.Presentation.Tutorial;
-using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,5 +1,3 @@
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tessel.Net.Client;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

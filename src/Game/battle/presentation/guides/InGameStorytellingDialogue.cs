@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;
 

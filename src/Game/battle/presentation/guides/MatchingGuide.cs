@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>The idle hint's hand: it shows one swap, from the block to pick to the block to swap it with, a few times over.</summary>

@@ -1,18 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Zell.Game;
-using Zell.Tile;
-using Zell.UserData;
-using Zell.Xml;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Guides;
 

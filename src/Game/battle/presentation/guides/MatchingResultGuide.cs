@@ -1,16 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Tile;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

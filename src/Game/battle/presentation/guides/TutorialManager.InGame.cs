@@ -1,10 +1,4 @@
-using Zell.Game;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Guides;
 

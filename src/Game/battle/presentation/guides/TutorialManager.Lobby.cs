@@ -1,10 +1,3 @@
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Core;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Guides;
 
 /// <summary>

@@ -1,13 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Zell.Game;
 using Zell.Tutorial;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Guides;
 

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>Shakes the battle camera while its object is active (effects and timelines switch it on and off).</summary>

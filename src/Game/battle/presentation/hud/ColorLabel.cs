@@ -1,7 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A HUD label coloured for the side to move: one colour on the player's turn, another on the opponent's.</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The combo counter's digits: units first, no leading zeros, at most 999.</summary>

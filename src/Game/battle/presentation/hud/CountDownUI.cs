@@ -1,10 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Xml;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The notice while one side of a live match is away: who, and the whole seconds left before the match is decided.</summary>

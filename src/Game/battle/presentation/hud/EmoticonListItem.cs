@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

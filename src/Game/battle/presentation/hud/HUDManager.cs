@@ -1,23 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.Core;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The spark that runs along a hit-point bar while it fills with a heal, along a curve from one end to the other.</summary>

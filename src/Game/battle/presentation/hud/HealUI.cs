@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

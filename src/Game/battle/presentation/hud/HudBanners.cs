@@ -1,13 +1,4 @@
-using System.Collections;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

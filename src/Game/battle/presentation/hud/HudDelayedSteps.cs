@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

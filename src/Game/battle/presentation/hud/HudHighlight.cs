@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Zell.Game;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The few tween shapes the HUD's templates share.</summary>

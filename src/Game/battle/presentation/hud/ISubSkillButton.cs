@@ -1,6 +1,3 @@
-using Zell.Item.Common;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

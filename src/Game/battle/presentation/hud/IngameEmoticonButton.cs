@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The button that opens the list of emoticons, with a mark while the opponent's emoticons are muted.</summary>

@@ -1,14 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.UI.Notices;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

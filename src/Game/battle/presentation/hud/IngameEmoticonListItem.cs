@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One slot of the emoticon list: its picture, a muted mark, and its id handed to the controller when tapped.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The mute switch of the emoticon list: one look while muted, another while not.</summary>

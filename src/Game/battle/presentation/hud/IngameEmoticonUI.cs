@@ -1,11 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A side's emoticon bubble above its profile: shows the emoticon's picture and plays its pop.</summary>

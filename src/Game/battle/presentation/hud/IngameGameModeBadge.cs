@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Assets;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

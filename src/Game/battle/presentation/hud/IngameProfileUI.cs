@@ -1,12 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A side's profile plate of the battle: the picture in its frame, the flag and the name.</summary>

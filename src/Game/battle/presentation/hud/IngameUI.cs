@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.View;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One icon of a matching-count row: turned about the gauge while its picture stays upright.</summary>

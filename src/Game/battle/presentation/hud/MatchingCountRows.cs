@@ -1,15 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Services.Assets;
-using Tessel.Core;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

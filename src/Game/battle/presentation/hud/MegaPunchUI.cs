@@ -1,12 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

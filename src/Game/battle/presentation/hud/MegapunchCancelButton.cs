@@ -1,7 +1,4 @@
-using Engine;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

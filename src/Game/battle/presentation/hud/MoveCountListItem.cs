@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>One move pip: lit while the move is still to play, with a burst when it lights.</summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

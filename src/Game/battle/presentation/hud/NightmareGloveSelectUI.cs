@@ -1,14 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Zell.Item;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

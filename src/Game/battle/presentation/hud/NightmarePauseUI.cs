@@ -1,10 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

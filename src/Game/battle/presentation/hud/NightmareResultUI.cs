@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Nightmare;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Zell.Item;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Battle.Presentation.Hud;

@@ -1,12 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Tessel.Battle.Flow.Skills.Nightmare;
 using Zell.Nightmare;
-using Tessel.Battle.Flow.Modes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

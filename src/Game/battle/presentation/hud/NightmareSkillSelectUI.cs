@@ -1,11 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Nightmare;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,9 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Nightmare;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Battle.Presentation.Hud;
 

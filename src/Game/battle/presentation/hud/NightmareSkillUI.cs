@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Nightmare;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
 

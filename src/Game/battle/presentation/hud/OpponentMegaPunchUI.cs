@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The opponent's gauge: only shows the points; in a mode against the computer without mega punches it is hidden entirely.</summary>

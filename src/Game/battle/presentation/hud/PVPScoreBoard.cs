@@ -1,13 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Core;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

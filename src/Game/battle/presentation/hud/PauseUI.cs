@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The pause panel's buttons: resume and give up. The panel does not stop the match: the turn timer runs on.</summary>

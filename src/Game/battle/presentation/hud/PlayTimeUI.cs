@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A clock of the time spent: hours, minutes and seconds of two digits each (the days of a longer span are not shown).</summary>

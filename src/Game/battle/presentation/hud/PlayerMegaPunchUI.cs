@@ -1,12 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,11 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

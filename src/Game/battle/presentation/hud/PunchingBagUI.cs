@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The punching bag of the onboarding prologue: still until the prologue plays its animation.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

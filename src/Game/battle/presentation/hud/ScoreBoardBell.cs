@@ -1,10 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A bell of a score board with a step label; it rings once at the end of a match.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The HUD's pause button.</summary>

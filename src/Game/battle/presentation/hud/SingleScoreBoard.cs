@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

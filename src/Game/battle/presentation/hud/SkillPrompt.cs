@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Battle.Presentation.Hud;

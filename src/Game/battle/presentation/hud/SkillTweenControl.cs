@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>Plays a position, a scale and a rotation tween together (bound to button and animation events).</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

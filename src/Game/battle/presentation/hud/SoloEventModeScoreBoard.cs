@@ -1,14 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Event;
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Hud;
 

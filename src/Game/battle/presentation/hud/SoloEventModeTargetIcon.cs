@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The icon of a solo event's next goal step on its score board.</summary>

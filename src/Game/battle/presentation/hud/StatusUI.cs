@@ -1,9 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

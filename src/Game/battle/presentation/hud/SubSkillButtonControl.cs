@@ -1,13 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Flow.Skills;
-using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Hud;
 

@@ -1,12 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Core;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Collections;
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,15 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The board of an onboarding match: the stage's title, the score, the target and the task.</summary>

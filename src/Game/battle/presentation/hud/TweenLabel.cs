@@ -1,5 +1,3 @@
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>A HUD label that replays its own tween each time it is set.</summary>

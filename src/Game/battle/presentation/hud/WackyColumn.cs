@@ -1,12 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Hud;
 
 /// <summary>The wacky-columns overlay: one column widget per board column, left to right, numbered when it starts.</summary>

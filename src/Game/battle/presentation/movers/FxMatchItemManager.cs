@@ -1,11 +1,3 @@
-using Engine;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>

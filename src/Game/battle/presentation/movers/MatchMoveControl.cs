@@ -1,13 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Zell.Tile;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Movers;
 
 /// <summary>

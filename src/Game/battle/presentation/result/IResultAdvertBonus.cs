@@ -1,7 +1,4 @@
 using Zell.Advertisement;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Presentation.Result;
 

@@ -1,17 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Assets;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-
 namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>
@@ -109,7 +95,7 @@ public sealed class InGameResultDirector : Component
         foreach (bool win in new[] { true, false })
         {
             string path = win ? WinPath : LosePath;
-            if (!Engine.Assets.Resources.Contains(path)) GameResources.RegisterTemplate(path, go => BuildTemplate(go, win));
+            GameResources.RegisterTemplateOnce(path, go => BuildTemplate(go, win));
         }
     }
 

@@ -1,12 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Advertisement;
-using Tessel.Battle.Flow;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.Platform;
-using Zell.Shop;
 
 namespace Tessel.Battle.Presentation.Result;
 

@@ -1,8 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Result;
 
 /// <summary>The result panel's timed steps: the stars one by one, the count-ups of the gains, the on-fire bonus and the lobby button.</summary>

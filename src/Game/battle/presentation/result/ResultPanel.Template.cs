@@ -1,14 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Battle.Flow;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Services.Assets;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.UI.Popups;
 
 namespace Tessel.Battle.Presentation.Result;
 
@@ -66,7 +57,7 @@ public sealed partial class ResultPanel
     public static void RegisterTemplates()
     {
         InGameResultDirector.RegisterTemplates();
-        if (!Engine.Assets.Resources.Contains(TemplatePath)) GameResources.RegisterTemplate(TemplatePath, BuildTemplate);
+        GameResources.RegisterTemplateOnce(TemplatePath, BuildTemplate);
     }
 
     /// <summary>

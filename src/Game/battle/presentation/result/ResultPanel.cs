@@ -1,20 +1,7 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Advertisement;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Battle.Presentation.Result;
 

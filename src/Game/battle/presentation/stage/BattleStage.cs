@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,8 +1,3 @@
-using Engine;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

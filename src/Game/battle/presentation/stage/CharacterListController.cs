@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

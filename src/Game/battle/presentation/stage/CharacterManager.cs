@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Item;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Timeline;
-using Tessel.Core;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,11 +1,4 @@
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
 using Zell.Item.Costume;
-using Tessel.Core;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Zell.Item.Common;
 using Zell.Item.Costume;
-using Tessel.Services.Assets;
 
 namespace Tessel.Battle.Presentation.Stage;
 

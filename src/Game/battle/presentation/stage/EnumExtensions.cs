@@ -1,5 +1,3 @@
-using Zell.Item.Common;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>The costume part an intrusion flag of the character's costume changer covers.</summary>

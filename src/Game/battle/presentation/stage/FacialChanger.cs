@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine.Animations;
-using Tessel.Core;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Engine.Animations;
 using Tessel.Battle.Presentation.Timeline;
 
 namespace Tessel.Battle.Presentation.Stage;

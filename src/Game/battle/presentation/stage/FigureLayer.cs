@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>The layer of a plain picture in its figure (a skinned part's pieces carry their own layers).</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Core;
-using Tessel.Net.User;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>One glove's pick effect: the objects to show and the particle systems to play.</summary>

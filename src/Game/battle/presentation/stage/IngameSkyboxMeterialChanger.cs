@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
-using Tessel.Services.Assets;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>When it starts: the ring's sky takes the material named after the battle's background (or the default ring's).</summary>

@@ -1,12 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Scenes;
-using Engine.UI;
-using Zell.Item;
 using Tessel.Battle.Presentation.Effects;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Stage;
 

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>Marks a figure that no player controls (the camp's punching bag): it carries no behaviour.</summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Zell.Item.Common;
-using Tessel.Battle.Flow;
-using Tessel.Services.Localization;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Animations;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>

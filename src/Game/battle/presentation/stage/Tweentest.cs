@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>A developer's test of tweens: one button plays the first three scale and position tweens forward, another puts them back at their start.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>A video by name and its length in seconds.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>Where a character is shown.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Stage;
 
 /// <summary>When it starts, gives its material the main, bump and specular textures of its list, in that order.</summary>

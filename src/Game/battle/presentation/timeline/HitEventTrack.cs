@@ -1,5 +1,3 @@
-using Engine.Animations;
-
 namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>

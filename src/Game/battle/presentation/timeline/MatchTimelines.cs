@@ -1,4 +1,3 @@
-using Engine.Animations;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Battle.Presentation.Timeline;

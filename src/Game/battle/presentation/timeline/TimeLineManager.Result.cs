@@ -1,14 +1,6 @@
-using System.Collections;
-using Engine;
 using Zell.Dummy;
-using Zell.Game;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
 using Tessel.Battle.Presentation.Result;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.Net.User;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

@@ -1,14 +1,5 @@
-using System.Collections;
-using Engine;
-using Engine.Animations;
-using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Skills;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
 
 namespace Tessel.Battle.Presentation.Timeline;
 

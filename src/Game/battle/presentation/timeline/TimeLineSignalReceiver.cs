@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Animations;
-using Tessel.Battle.Flow;
-
 namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>

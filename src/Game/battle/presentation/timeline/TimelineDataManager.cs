@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Battle.Presentation.Timeline;
 
 /// <summary>

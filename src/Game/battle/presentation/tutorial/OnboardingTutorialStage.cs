@@ -1,15 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Net.Analytics;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Battle.Flow;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

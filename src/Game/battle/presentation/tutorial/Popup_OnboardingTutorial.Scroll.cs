@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Battle.Presentation.Tutorial;
 
 /// <summary>

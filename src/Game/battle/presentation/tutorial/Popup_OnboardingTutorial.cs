@@ -1,24 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Game;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Net.Platform;
 
 namespace Tessel.Battle.Presentation.Tutorial;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Animations;
 using Tessel.Battle.Presentation.Hud;
 
 namespace Tessel.Battle.Presentation.Tutorial;

@@ -1,14 +1,6 @@
-using Engine;
-using Engine.Scenes;
-using Zell.Game;
-using Zell.Xml;
-using Tessel.Battle.Flow;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.Presentation.Tutorial;

@@ -1,5 +1,3 @@
-using Tessel.Net.Analytics;
-
 namespace Tessel.Screens.Clan.Invite;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.Screens.Rewards.Passes;
-
 namespace Tessel.Screens.Clan.Invite;
 
 /// <summary>The invitation popups' templates, registered with the popup manager's defaults.</summary>
@@ -8,7 +5,7 @@ public static class InvitePopups
 {
     public static void RegisterDefaults()
     {
-        PassPopups.Popup(PopupEnum.Invite, Popup_Invite.BuildTemplate);
-        PassPopups.Popup(PopupEnum.InviteWelcomeReward, Popup_InviteWelcomeReward.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.Invite, Popup_Invite.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.InviteWelcomeReward, Popup_InviteWelcomeReward.BuildTemplate);
     }
 }

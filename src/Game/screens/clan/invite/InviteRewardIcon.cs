@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-
 namespace Tessel.Screens.Clan.Invite;
 
 /// <summary>A reward slot of an invitation level: the reward's card, and once the level is paid its claimed mark in place of the card.</summary>

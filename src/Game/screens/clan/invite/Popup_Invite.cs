@@ -1,22 +1,7 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 

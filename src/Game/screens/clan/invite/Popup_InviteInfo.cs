@@ -1,17 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Analytics;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Tweens;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 

@@ -1,16 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Clan.Invite;
 

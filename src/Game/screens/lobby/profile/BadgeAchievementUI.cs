@@ -1,17 +1,8 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.UserData;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Tooltips;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

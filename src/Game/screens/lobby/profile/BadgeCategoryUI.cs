@@ -1,12 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Achievement;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>A badge's picture, greyed while its level is still to be reached.</summary>

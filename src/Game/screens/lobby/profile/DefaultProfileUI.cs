@@ -1,9 +1,3 @@
-using Engine.UI;
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>The portrait with the country's flag and the nickname; a name is plain text, never markup.</summary>

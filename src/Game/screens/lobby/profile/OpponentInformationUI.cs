@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
 using Tessel.Screens.MatchEntry;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,14 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

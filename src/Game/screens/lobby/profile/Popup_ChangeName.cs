@@ -1,16 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Xml;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,13 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

@@ -1,15 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Profile;
 

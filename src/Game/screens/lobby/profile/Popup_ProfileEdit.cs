@@ -1,21 +1,6 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Laurex.UI;
-using Zell.Xml;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,17 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Achievement;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,13 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,16 +1,7 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item.Common;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry;
 
 namespace Tessel.Screens.Lobby.Profile;

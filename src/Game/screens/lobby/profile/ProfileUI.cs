@@ -1,7 +1,4 @@
-using Engine;
-using Tessel.Net.User;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Profile;
 

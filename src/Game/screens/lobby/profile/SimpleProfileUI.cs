@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>A solo-event ranking row's profile: picture, frame, flag, name and the best score.</summary>

@@ -1,10 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>A trophy count beside its cup.</summary>

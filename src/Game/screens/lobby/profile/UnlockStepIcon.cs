@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Lobby.Profile;
 
 /// <summary>

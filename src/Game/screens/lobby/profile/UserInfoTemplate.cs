@@ -1,9 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.Screens.Lobby.Profile;

@@ -1,12 +1,6 @@
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Xml;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Tessel.Screens.MatchEntry;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Profile;
 

@@ -1,7 +1,4 @@
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Lobby.Settings;
 

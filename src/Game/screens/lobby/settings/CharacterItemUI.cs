@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;
 

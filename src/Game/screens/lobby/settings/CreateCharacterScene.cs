@@ -1,11 +1,4 @@
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.Lobby.Settings;
 
@@ -30,7 +23,7 @@ public static class CreateCharacterScene
     {
         if (SceneLoader.IsRegistered(nameof(SceneEnum.CreateCharacter))) return;
         SceneChanger.RegisterScene(SceneEnum.CreateCharacter, Build);
-        if (!Engine.Assets.Resources.Contains(CharacterItemUI.TemplatePath)) GameResources.RegisterTemplate(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
+        GameResources.RegisterTemplateOnce(CharacterItemUI.TemplatePath, CharacterItemUI.BuildTemplate);
     }
 
     public static void Build(Scene scene)

@@ -1,17 +1,6 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 

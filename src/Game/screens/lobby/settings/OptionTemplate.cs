@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.Settings;

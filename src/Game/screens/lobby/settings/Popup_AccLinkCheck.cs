@@ -1,10 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,16 +1,6 @@
 #if DEBUG
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.Settings;
 

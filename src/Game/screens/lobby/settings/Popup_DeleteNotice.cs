@@ -1,8 +1,4 @@
-using Engine;
-using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Lobby.Settings;
 

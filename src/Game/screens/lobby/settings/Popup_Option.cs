@@ -1,18 +1,6 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Zell.Xml;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices;
-using Tessel.Net.Client;
 
 namespace Tessel.Screens.Lobby.Settings;
 

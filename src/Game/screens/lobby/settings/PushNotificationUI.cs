@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Auth;
-using Tessel.Net.Platform;
-using Tessel.Services.Sound;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.Settings;
 

@@ -1,4 +1,3 @@
-using Tessel.Core;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.Settings;

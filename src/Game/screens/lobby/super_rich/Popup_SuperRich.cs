@@ -1,19 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.SuperRich;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.SuperRich;

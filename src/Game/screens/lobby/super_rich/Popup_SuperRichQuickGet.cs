@@ -1,17 +1,7 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Advertisement;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

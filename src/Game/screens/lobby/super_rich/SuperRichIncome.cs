@@ -1,9 +1,5 @@
-using System.Globalization;
 using Zell.Item.Box;
-using Zell.Shop;
 using Zell.SuperRich;
-using Zell.Xml;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

@@ -1,11 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.SuperRich;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.Lobby.SuperRich;

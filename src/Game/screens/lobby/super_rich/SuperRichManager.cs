@@ -1,16 +1,5 @@
-using System.Globalization;
-using Engine;
-using Tarnwick.Json;
 using Zell.SuperRich;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

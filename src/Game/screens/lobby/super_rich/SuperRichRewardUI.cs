@@ -1,14 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using Engine;
-using Engine.Tweens;
-using Zell.Shop;
 using Zell.SuperRich;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Lobby.SuperRich;
 

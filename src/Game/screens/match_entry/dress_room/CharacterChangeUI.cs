@@ -1,18 +1,6 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

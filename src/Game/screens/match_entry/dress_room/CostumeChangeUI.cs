@@ -1,14 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.Client;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,8 +1,3 @@
-using Zell.Item;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
 /// <summary>

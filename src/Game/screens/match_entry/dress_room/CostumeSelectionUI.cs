@@ -1,16 +1,8 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

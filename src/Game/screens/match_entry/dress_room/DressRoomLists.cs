@@ -1,7 +1,3 @@
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Net.User;
-
 namespace Tessel.Screens.MatchEntry.DressRoom;
 
 /// <summary>

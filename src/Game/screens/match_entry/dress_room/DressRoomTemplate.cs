@@ -1,13 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Item.Common;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Notices.Toggles;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby.Profile;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;

@@ -1,17 +1,6 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Achievement;
-using Zell.Item;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

@@ -1,17 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.DressRoom;
 

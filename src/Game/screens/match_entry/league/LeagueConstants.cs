@@ -1,5 +1,3 @@
-using Zell.Xml;
-
 namespace Tessel.Screens.MatchEntry.League;
 
 /// <summary>The league's tuning values from the constant table, each truncated to an integer.</summary>

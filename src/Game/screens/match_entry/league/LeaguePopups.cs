@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Assets;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

@@ -1,10 +1,4 @@
-using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-using Zell.Game;
 
 namespace Tessel.Screens.MatchEntry.League;
 

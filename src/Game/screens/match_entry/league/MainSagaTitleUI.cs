@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.MatchEntry.League;
 
 /// <summary>A title of a trophy-road row: the tier's (or the promotion boss's) name and its trophy score.</summary>

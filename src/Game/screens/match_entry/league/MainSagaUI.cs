@@ -1,16 +1,6 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Zell.Game;
-using Zell.Shop;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
 using Tessel.Screens.Lobby.Profile;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.MatchEntry.League;
 

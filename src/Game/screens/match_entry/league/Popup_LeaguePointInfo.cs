@@ -1,13 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

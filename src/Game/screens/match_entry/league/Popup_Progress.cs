@@ -1,17 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Zell.Game;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

@@ -1,20 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 using Color = Engine.Color;
 using CharacterData = Zell.UserData.CharacterData;
 

@@ -1,15 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.League;
 

@@ -1,13 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Tessel.Tables.Framework;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Zell.UserData;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.League;

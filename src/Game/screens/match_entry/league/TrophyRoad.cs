@@ -1,12 +1,5 @@
 using Zell.Achievement;
-using Zell.Game;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.League;
 

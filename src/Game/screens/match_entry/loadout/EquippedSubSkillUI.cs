@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>One of the two equipped sub-skill slots: its sub-skill's icon, the highlight while it is the slot being edited, and its taps.</summary>

@@ -1,15 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>The shop's single-glove offers as the loadout reads them.</summary>

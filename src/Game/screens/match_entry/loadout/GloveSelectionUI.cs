@@ -1,17 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,8 +1,3 @@
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>The depths and the shared window frame of the loadout's popups.</summary>

@@ -1,22 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Item;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

@@ -1,18 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,21 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Advertisement;
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

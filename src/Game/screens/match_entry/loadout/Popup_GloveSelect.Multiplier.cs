@@ -1,13 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

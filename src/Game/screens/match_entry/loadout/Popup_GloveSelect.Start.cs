@@ -1,12 +1,5 @@
-using Engine;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Matching;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
 using Tessel.Battle.Presentation.Stage;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

@@ -1,14 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Zell.Game;
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.MatchEntry.Loadout;

@@ -1,15 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Loadout;
 

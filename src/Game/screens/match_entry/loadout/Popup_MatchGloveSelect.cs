@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,13 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Zell.Item;
-using Zell.Xml;
-using Zell.Shop;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.MatchEntry.Loadout;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

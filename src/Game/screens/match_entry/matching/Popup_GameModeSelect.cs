@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

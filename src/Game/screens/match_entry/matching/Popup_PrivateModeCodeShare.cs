@@ -1,16 +1,5 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Services.Sound;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Net.Analytics;
-using Tessel.Tables.Content;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,20 +1,8 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,19 +1,8 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Dummy;
-using Zell.Item;
 using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
 using Color = Engine.Color;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,30 +1,8 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Engine.Scenes;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Dummy;
-using Zell.Game;
-using Zell.Item;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Services.Localization;
 using Tessel.Screens.Lobby.Profile;
-using Tessel.Services.Assets;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

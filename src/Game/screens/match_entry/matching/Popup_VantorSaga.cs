@@ -1,13 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.Matching;

@@ -1,22 +1,8 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using Engine;
-using Engine.Assets;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Shop;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.User;
-using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Services.Localization;
 using Color = Engine.Color;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>The boss intro's layout: the boss's name sliding in, the stage's line, the boss's picture and four background bands sliding to the edges.</summary>

@@ -1,13 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.MatchEntry.Matching;
 
 /// <summary>

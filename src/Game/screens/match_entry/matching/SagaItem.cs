@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.MatchEntry.Matching;

@@ -1,15 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.MatchEntry.Matching;
 

@@ -1,15 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Tessel.Core;
 using Zell.Achievement;
-using Zell.Item;
-using Zell.UserData;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Collections;
 

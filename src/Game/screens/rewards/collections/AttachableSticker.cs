@@ -1,16 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Net.User;
-using Tessel.Net.Client;
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Rewards.Collections;
 
 /// <summary>

@@ -1,14 +1,4 @@
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.User;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Collections;
 

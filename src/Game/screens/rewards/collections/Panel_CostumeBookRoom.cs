@@ -1,17 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Stickers.Album;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,15 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Stickers.Album;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 using Tessel.Battle.Presentation.Guides;
 using Color = Engine.Color;
 

@@ -1,14 +1,5 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Achievement;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 using Tessel.Screens.Rewards.Reveal;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Collections;
 

@@ -1,23 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Item.Common;
-using Tessel.Tables.Content;
-using Zell.Item;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Shop;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 using Color = Engine.Color;
 using ValueType = Tessel.Net.User.ValueType;
 

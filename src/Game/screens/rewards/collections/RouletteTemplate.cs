@@ -1,13 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Services.Localization;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine;
-using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Screens.Rewards.Collections;
 

@@ -1,20 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Stickers.Album;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Net.Platform;
-using Tessel.Core;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,16 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.UI.Popups;
-using Zell.Shop;
 using Zell.Stickers.Album;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Collections;

@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Rewards.Collections;
 
 /// <summary>The popup manager's entries into the costume book: an album's book opened, and the bookshelf redrawn.</summary>

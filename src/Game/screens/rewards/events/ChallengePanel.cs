@@ -1,18 +1,6 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
 using Zell.Tutorial;
-using Zell.UserData;
 using Tessel.Battle.Presentation.Guides;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
 
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.Battle.Flow;
-using Tessel.UI.Widgets.Labels;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,19 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Game;
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 using Color = Engine.Color;
 
 namespace Tessel.Screens.Rewards.Events;

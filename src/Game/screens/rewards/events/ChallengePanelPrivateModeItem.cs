@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Core;
 using Tessel.Screens.MatchEntry.Loadout;
 using Tessel.UI.Notices.Recycler;
 using Tessel.UI.Popups.GameModes;

@@ -1,21 +1,8 @@
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Net.Analytics;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 
 using Tessel.Screens.MatchEntry;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,15 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
 using Zell.Event;
-using Zell.Game;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,12 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Tessel.Services.Assets;
-using Tessel.Tables.Framework;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 

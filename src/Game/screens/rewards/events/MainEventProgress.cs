@@ -1,6 +1,3 @@
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Core;
 using Zell.Event;
 using ValueType = Tessel.Net.User.ValueType;
 

@@ -1,19 +1,5 @@
-using System.Collections;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
 using Tessel.Screens.Shop.Offers;
-using Tessel.Services;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-using Tessel.Services.Assets;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,20 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.UI.Popups;
-using Laurex.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Events;
 

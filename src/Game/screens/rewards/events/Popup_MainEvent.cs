@@ -1,19 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.Services.Sound;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 using Tessel.Screens.Rewards.Passes;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

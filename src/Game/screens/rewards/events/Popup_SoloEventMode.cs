@@ -1,22 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Game;
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Stage;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,18 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Advertisement;
-using Tessel.Core;
-using Zell.Xml;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

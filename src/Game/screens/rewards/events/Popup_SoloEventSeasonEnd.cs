@@ -1,18 +1,5 @@
 using Tessel.Screens.Rewards.Reveal;
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Event;
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

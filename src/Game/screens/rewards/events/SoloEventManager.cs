@@ -1,16 +1,6 @@
-using Engine;
 using Zell.Advertisement;
 using Zell.Event;
-using Zell.Game;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
-using Zell.Xml;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,11 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
 using Zell.Event;
-using Zell.Shop;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Events;
 

@@ -1,5 +1,4 @@
 using Zell.Event;
-using Tessel.Net.Analytics;
 
 namespace Tessel.Screens.Rewards.Events;
 

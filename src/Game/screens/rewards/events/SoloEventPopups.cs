@@ -1,9 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Engine.UI;
-using Tessel.Core;
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>The templates of the solo events and the challenge panel, registered with the popup manager's defaults.</summary>
@@ -11,20 +5,12 @@ public static class SoloEventPopups
 {
     public static void RegisterDefaults()
     {
-        Popup(PopupEnum.SoloEventMode, Popup_SoloEventMode.BuildTemplate);
-        Popup(PopupEnum.SoloEventResult, Popup_SoloEventResult.BuildTemplate);
-        Popup(PopupEnum.SoloEventRank, Popup_SoloEventRank.BuildTemplate);
-        Popup(PopupEnum.SoloEventSeasonEnd, Popup_SoloEventSeasonEnd.BuildTemplate);
-        Popup(PopupEnum.SoloEventMoveCharge, Popup_SoloEventMoveCharge.BuildTemplate);
-        Popup(PopupEnum.ChallengePanel, Popup_Challenge.BuildTemplate);
-        if (!Engine.Assets.Resources.Contains(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH))
-            GameResources.RegisterTemplate(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH, go => ChallengeItemUI.Build(go.Node(), "Card"));
-    }
-
-    private static void Popup(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
+        GameResources.RegisterPopupOnce(PopupEnum.SoloEventMode, Popup_SoloEventMode.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SoloEventResult, Popup_SoloEventResult.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SoloEventRank, Popup_SoloEventRank.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SoloEventSeasonEnd, Popup_SoloEventSeasonEnd.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SoloEventMoveCharge, Popup_SoloEventMoveCharge.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.ChallengePanel, Popup_Challenge.BuildTemplate);
+        GameResources.RegisterTemplateOnce(Tessel.UI.Popups.Popup_MiniChallenge.CARD_TEMPLATE_PATH, go => ChallengeItemUI.Build(go.Node(), "Card"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zell.Event;
 
 namespace Tessel.Screens.Rewards.Events;

@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Rewards.Events;
 
 /// <summary>The popup manager's entry into the open main event: its bar moves on once a claimed step's reveal has ended.</summary>

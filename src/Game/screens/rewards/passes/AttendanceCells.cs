@@ -1,14 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Attendance;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

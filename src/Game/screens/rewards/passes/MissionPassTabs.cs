@@ -1,11 +1,5 @@
-using Engine;
-using Engine.UI;
 using Zell.Pass;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,12 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,6 @@
 using Tessel.Screens.Rewards.Reveal;
 using Zell.Pass;
 using Zell.SeasonPass;
-using Tessel.Core;
-using Tessel.Net.Client;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,14 +1,6 @@
 using Zell.Pass;
 using Zell.SeasonPass;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.Tables.Framework;
-using Zell.Shop;
-using Zell.Game;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Core;
-using Tessel.Services.Assets;
-
 namespace Tessel.Screens.Rewards.Passes;
 
 /// <summary>The templates of the attendance and pass popups, registered with the popup manager's defaults.</summary>
@@ -10,18 +5,11 @@ public static class PassPopups
 {
     public static void RegisterDefaults()
     {
-        Popup(PopupEnum.Attendance, Popup_Attendance.BuildTemplate);
-        Popup(PopupEnum.AttendanceGroupList, Popup_AttendanceGroupList.BuildTemplate);
-        Popup(PopupEnum.MissionPass, Popup_MissionPass.BuildTemplate);
-        Popup(PopupEnum.MissionPassPurchase, Popup_MissionPassPurchase.BuildTemplate);
-        Popup(PopupEnum.SeasonPass, Popup_SeasonPass.BuildTemplate);
-        Popup(PopupEnum.SeasonPassPurchase, Popup_SeasonPassPurchase.BuildTemplate);
-    }
-
-    internal static void Popup(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
+        GameResources.RegisterPopupOnce(PopupEnum.Attendance, Popup_Attendance.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.AttendanceGroupList, Popup_AttendanceGroupList.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.MissionPass, Popup_MissionPass.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.MissionPassPurchase, Popup_MissionPassPurchase.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SeasonPass, Popup_SeasonPass.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.SeasonPassPurchase, Popup_SeasonPassPurchase.BuildTemplate);
     }
 }

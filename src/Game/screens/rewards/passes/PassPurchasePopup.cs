@@ -1,15 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Screens.Shop;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Zell.Shop;
 using Tessel.Screens.Rewards.Reveal;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

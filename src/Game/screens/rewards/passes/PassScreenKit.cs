@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-
 namespace Tessel.Screens.Rewards.Passes;
 
 /// <summary>The look the pass and attendance popups share: their window, header, close button and text colours.</summary>

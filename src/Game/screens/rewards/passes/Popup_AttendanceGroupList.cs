@@ -1,13 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Attendance;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

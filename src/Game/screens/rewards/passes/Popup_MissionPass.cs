@@ -1,18 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.Pass;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,20 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Assets;
-using Engine.UI;
 using Zell.SeasonPass;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Battle.Flow.Modes;
-using Tessel.Services;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Passes;
 

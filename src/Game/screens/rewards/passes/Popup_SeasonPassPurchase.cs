@@ -1,10 +1,5 @@
-using Engine;
 using Zell.SeasonPass;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.Tables.Framework;
-using Tessel.Services;
 
 namespace Tessel.Screens.Rewards.Passes;
 

@@ -1,14 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Core;
 using Tessel.UI.Widgets.Icons;
-using Tessel.Tables.Framework;
-using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

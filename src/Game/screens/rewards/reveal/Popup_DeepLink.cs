@@ -1,9 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.Net.Account;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
 using ValueType = Tessel.Net.User.ValueType;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,12 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>A character joins the player: its picture under a burst of sparks, its name, and a button to go on.</summary>

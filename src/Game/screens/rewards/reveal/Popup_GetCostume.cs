@@ -1,19 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,16 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Advertisement;
 using Zell.Item.Box;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

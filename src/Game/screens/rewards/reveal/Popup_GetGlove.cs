@@ -1,14 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,13 +1,4 @@
-using Engine;
-using Zell.Game;
-using Zell.Shop;
 using Zell.VicotryBox;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,19 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Advertisement;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

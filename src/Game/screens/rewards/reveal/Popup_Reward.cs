@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell;
-using Tessel.Core;
-using Tessel.Services.Sound;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,15 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Net.Client;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

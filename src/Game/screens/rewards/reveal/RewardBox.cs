@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Services.Sound;
-using Tessel.Core;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

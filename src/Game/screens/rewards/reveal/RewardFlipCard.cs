@@ -1,12 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Zell.Item;
-using Tessel.Services.Sound;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,16 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Services.Sound;
 using Tessel.UI.Widgets.Icons;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

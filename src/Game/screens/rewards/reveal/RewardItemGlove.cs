@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item.Common;
 using Tessel.UI.Widgets.Icons;
 
 namespace Tessel.Screens.Rewards.Reveal;

@@ -1,12 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Tables.Framework;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Zell.Shop;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

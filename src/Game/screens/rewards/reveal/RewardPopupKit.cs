@@ -1,14 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Laurex.UI;
-using Tessel.Core;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Icons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

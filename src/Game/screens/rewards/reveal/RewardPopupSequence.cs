@@ -1,22 +1,7 @@
-using System.Collections;
-using Engine;
-using Tarnwick.Json;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.Net.Client;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Net.Analytics;
 using ValueType = Tessel.Net.User.ValueType;
-using Tessel.Net.Platform;
-using Tessel.Tables.Content;
-using Tessel.Net.User;
 using Tessel.Screens.Lobby;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,8 +1,4 @@
-using Engine;
-using Engine.Assets;
-using Tessel.Services.Assets;
 using Tessel.Screens.Rewards.Collections;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 
@@ -11,24 +7,17 @@ public static class RewardPopups
 {
     public static void RegisterDefaults()
     {
-        RegisterOnce(PopupEnum.Reward, Popup_Reward.BuildTemplate);
-        RegisterOnce(PopupEnum.NewCharacter, Popup_GetCharacter.BuildTemplate);
-        RegisterOnce(PopupEnum.RewardNotification, Popup_RewardNotification.BuildTemplate);
-        RegisterOnce(PopupEnum.DeepLink, Popup_DeepLink.BuildTemplate);
-        RegisterOnce(PopupEnum.GetGear, Popup_GetGear.BuildTemplate);
-        RegisterOnce(PopupEnum.GetCostume, Popup_GetCostume.BuildTemplate);
-        RegisterOnce(PopupEnum.GetSubSkill, Popup_GetSubSkill.BuildTemplate);
-        RegisterOnce(PopupEnum.GetGlove, Popup_GetGlove.BuildTemplate);
-        RegisterOnce(PopupEnum.GetGloveBox, Popup_GetGloveBox.BuildTemplate);
-        RegisterOnce(PopupEnum.GetVictoryBoxReward, Popup_GetVictoryBoxReward.BuildTemplate);
-        RegisterOnce(PopupEnum.LobbyAD, Popup_LobbyAD.BuildTemplate);
-        RegisterOnce(PopupEnum.GetAchievement, Popup_GetAchievement.BuildTemplate);
-    }
-
-    private static void RegisterOnce(PopupEnum popup, Action<GameObject> build)
-    {
-        var path = ResLoader.GetUIPopupFilePath(popup);
-        bool taken = GameResources.IsStoreKey(path) ? AssetStore.Catalog.Contains(path) : Engine.Assets.Resources.Contains(path);
-        if (!taken) GameResources.RegisterPopup(popup, build);
+        GameResources.RegisterPopupOnce(PopupEnum.Reward, Popup_Reward.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.NewCharacter, Popup_GetCharacter.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.RewardNotification, Popup_RewardNotification.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.DeepLink, Popup_DeepLink.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetGear, Popup_GetGear.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetCostume, Popup_GetCostume.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetSubSkill, Popup_GetSubSkill.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetGlove, Popup_GetGlove.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetGloveBox, Popup_GetGloveBox.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetVictoryBoxReward, Popup_GetVictoryBoxReward.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.LobbyAD, Popup_LobbyAD.BuildTemplate);
+        GameResources.RegisterPopupOnce(PopupEnum.GetAchievement, Popup_GetAchievement.BuildTemplate);
     }
 }

@@ -1,11 +1,4 @@
 using Zell.Advertisement;
-using Zell.Shop;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Rewards.Reveal;
 

@@ -1,11 +1,3 @@
-using System.Collections;
-using Engine;
-using Tarnwick.Json;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Rewards.Reveal;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

@@ -1,16 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

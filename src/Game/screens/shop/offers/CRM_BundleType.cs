@@ -1,8 +1,4 @@
 using SDataBase;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

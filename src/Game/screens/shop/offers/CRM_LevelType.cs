@@ -1,8 +1,4 @@
 using SDataBase;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop.Offers;
 

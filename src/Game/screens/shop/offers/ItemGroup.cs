@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Net.User;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,14 +1,3 @@
-using Tessel.Tables.Framework;
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

@@ -1,8 +1,5 @@
-using Zell.Shop;
 using Zell.Shop.CRM;
 using Tessel.Screens.Lobby;
-using Tessel.Tables.Framework;
-using Tessel.Core;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,15 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Shop;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>One level of the mission offer's list: its level, the product's rewards, a lock until the level is reached, and one buy button (gold or cash) or the complete mark.</summary>

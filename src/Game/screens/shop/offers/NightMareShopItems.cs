@@ -1,16 +1,5 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Platform;
-using Tessel.Net.User;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

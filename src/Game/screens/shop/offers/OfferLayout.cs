@@ -1,10 +1,4 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Zell.Shop.CRM;
 
 namespace Tessel.Screens.Shop.Offers;

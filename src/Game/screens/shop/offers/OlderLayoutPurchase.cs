@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>

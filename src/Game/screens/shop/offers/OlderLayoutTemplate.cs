@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>The pieces the older offer's bundle and level layouts are built of: the layout's own object with its time left, and the buy buttons.</summary>

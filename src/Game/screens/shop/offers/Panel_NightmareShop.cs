@@ -1,15 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Zell.UserData;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Screens.MatchEntry;
-using Tessel.Core;
-using Tessel.Net.User;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.Screens.Shop.Offers;
 

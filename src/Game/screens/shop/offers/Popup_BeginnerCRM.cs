@@ -1,16 +1,6 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Client;
 using Tessel.Screens.Lobby;
-using Tessel.UI.Popups;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,17 +1,5 @@
 using SDataBase;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.Net.Client;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

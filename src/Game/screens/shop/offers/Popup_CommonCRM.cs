@@ -1,18 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Platform;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.Net.Client;
-using Laurex.UI;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

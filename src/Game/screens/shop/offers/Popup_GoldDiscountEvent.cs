@@ -1,14 +1,4 @@
-using System.Collections;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Services;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

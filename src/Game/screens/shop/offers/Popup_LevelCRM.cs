@@ -1,17 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.Net.Client;
-using Tessel.Services;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

@@ -1,21 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell;
-using Zell.Shop;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Zell.Xml;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.Net.User;
-using Tessel.Services;
 using Tessel.UI.Notices;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Tables.Framework;
 
 namespace Tessel.Screens.Shop.Offers;
 

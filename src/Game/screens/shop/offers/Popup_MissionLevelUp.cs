@@ -1,13 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Net.Client;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.UI.Widgets.Rewards;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>The mission offer's level-up: the level before and after and the level's reward; its back button reveals the reward and closes.</summary>

@@ -1,11 +1,4 @@
-using Engine;
-using Engine.UI;
 using Zell.Shop.CRM;
-using Zell.UserData;
-using Tessel.Core;
-using Tessel.UI.Popups;
-using Tessel.Services.Localization;
-using Tessel.UI.Widgets.Rewards;
 
 namespace Tessel.Screens.Shop.Offers;
 

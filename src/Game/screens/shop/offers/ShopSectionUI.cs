@@ -1,13 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Shop;
-using Tessel.Services;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
-
 namespace Tessel.Screens.Shop.Offers;
 
 /// <summary>A section of a shop screen that shows products of one kind: its title, its countdown or text, and a grid of item views made from one template.</summary>

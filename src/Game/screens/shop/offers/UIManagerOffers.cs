@@ -1,7 +1,4 @@
 using Zell.Shop.CRM;
-using Tessel.Core;
-using Tessel.Net.Analytics;
-using Tessel.UI.Popups;
 
 namespace Tessel.Screens.Shop.Offers;
 

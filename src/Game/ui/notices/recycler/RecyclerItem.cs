@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.UI.Notices.Recycler;
 
 /// <summary>Base of every row of a recycling list: its widget gives the row size, its pivot where the row's position lies.</summary>

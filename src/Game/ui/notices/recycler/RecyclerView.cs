@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.UI.Notices.Recycler;

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Notices.Toggles;

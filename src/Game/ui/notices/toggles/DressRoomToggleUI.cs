@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A costume-part tab of the dress room: a selection marker and the parts type it shows.</summary>

@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Tessel.Services.Localization;
-using Tessel.Services.Sound;
-using Tessel.Net.User;
 using Tessel.UI.Notices.Recycler;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Notices.Toggles;
 

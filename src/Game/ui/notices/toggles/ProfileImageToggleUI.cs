@@ -1,4 +1,3 @@
-using Zell.Item;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Notices.Toggles;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A tab or choice button standing for an object T; a tap on the selected button does nothing.</summary>

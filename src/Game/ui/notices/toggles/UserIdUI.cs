@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Tarnwick;
-using Tessel.Net.Platform;
 
 namespace Tessel.UI.Notices.Toggles;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.UI.Notices.Toggles;
 
 /// <summary>A page tab of the user-info popup: its page and its on and off pictures.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of a text with an optional progress bar (and its text) and an optional button.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>A tooltip of one text (what a reward is, what a badge needs); texts marked "sbh" or "SBH" read larger.</summary>

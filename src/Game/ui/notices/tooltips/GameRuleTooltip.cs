@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
 using Tessel.UI.Popups.GameModes;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

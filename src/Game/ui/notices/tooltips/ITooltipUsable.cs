@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.UI.Widgets.Layout;
 
 namespace Tessel.UI.Notices.Tooltips;

@@ -1,4 +1,3 @@
-using Engine;
 using Tessel.UI.Widgets.Tweens;
 
 namespace Tessel.UI.Notices.Tooltips;

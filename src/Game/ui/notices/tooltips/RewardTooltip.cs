@@ -1,9 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Shop;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Widgets.Rewards;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.Core;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Popups;
 
 namespace Tessel.UI.Notices.Tooltips;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Tessel.Services.Assets;
 using Tessel.UI.Widgets;
 
 namespace Tessel.UI.Notices.Tooltips;

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.UI.Notices.Tooltips;
 
 /// <summary>Text helpers of the tooltip kinds.</summary>

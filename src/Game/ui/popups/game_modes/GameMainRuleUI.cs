@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.Core;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A mode's main rule: its icon on its background, its title and its description.</summary>

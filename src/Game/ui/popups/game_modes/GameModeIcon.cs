@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A game-mode badge with the mode's icon on its background.</summary>

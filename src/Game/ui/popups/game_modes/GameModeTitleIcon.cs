@@ -1,6 +1,3 @@
-using Engine.UI;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A game-mode badge with the mode's title under it.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-using Zell.Game;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
 

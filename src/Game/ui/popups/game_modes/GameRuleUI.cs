@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Game;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>A mode's rule panel: the main rule and as many sub-rule lines as the mode has (the other slots hidden).</summary>

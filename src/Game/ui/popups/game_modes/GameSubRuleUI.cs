@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Zell.Game;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Popups.GameModes;
 
 /// <summary>One sub-rule line: its icon and its description.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Laurex.UI;
 
 /// <summary>A named colour scheme ("WhiteBlue" and the like) of the button-style asset.</summary>

@@ -1,10 +1,3 @@
-using Engine;
-using Engine.Scenes;
-using Engine.UI;
-using Tessel.Services.Assets;
-using Tessel.UI.Popups;
-using Tessel.Net.User;
-
 namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>

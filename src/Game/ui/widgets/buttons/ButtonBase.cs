@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>A two-state button: its on or off object shows, and it takes taps only while on.</summary>

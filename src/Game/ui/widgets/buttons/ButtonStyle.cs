@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Laurex.UI;
 
 /// <summary>A named colour scheme of a custom button.</summary>

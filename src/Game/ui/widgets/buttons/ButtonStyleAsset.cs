@@ -1,5 +1,3 @@
-using Laurex.UI;
-
 namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Laurex.UI;
 
 /// <summary>The button-style asset "ButtonStyle": the basic styles by key and the one style of disabled buttons.</summary>

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Sound;
-using Tessel.Tables.Content;
-
 namespace Laurex.UI;
 
 /// <summary>Plays a sound when its object is clicked.</summary>

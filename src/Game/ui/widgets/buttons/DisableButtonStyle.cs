@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Laurex.UI;
 
 /// <summary>The one colour scheme of disabled buttons, with the colour that greys their texts.</summary>

@@ -1,9 +1,5 @@
-using Engine;
-using Engine.UI;
 using Tessel.UI.Notices;
 using Tessel.UI.Widgets.Buttons;
-using Tessel.UI.Widgets.Labels;
-using Tessel.Core;
 
 namespace Laurex.UI;
 

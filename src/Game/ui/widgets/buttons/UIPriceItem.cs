@@ -1,13 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Laurex.UI;
-using Zell.Shop;
-using Tessel.Services.Localization;
-using Tessel.Net.User;
-using Tessel.Net.Platform;
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Widgets.Buttons;
 
 /// <summary>

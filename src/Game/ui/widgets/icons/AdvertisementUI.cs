@@ -1,9 +1,4 @@
-using Engine;
-using Engine.UI;
-using Laurex.UI;
 using Zell.Advertisement;
-using Tessel.Net.User;
-using Tessel.UI.Widgets.Labels;
 
 namespace Tessel.UI.Widgets.Icons;
 

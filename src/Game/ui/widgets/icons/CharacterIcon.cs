@@ -1,8 +1,4 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
 using Zell.Achievement;
-using Zell.Item;
 
 namespace Tessel.UI.Widgets.Icons;
 

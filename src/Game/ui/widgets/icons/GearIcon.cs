@@ -1,12 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Zell.Item;
-using Zell.Item.Common;
-using Tessel.Core;
-using Tessel.Services.Assets;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>

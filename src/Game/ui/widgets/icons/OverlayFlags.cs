@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Widgets.Icons;
 
 /// <summary>Shows overlay objects by the bits of a flag set: object k of the list for bit k.</summary>

@@ -1,8 +1,4 @@
-using Engine;
-using Engine.UI;
-using Zell.Item;
 using Tessel.UI.Notices;
-using Tessel.Net.User;
 
 namespace Tessel.UI.Widgets.Icons;
 

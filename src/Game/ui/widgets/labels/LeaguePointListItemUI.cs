@@ -1,7 +1,3 @@
-using Engine;
-using Zell.Game;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>A row of the league table: the trophies a league starts at, its win and loss trophies and its win gold; the player's league highlighted.</summary>

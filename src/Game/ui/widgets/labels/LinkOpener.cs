@@ -1,6 +1,3 @@
-using Tessel.Core;
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>

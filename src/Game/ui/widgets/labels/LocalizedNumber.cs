@@ -1,8 +1,3 @@
-using System.Globalization;
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine.UI;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>Binds toolkit labels to string keys through the label localiser, with or without a live localisation manager.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Widgets.Labels;
 
 /// <summary>The gradient and outline of the game's big title lettering (the title, the lobby and character creation).</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Tessel.Core;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Layout;
 
 public static class DirectionExtensions

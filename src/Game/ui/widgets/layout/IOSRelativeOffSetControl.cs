@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Top offsets once kept for one phone family; it does nothing at run time.</summary>

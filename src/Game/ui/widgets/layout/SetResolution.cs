@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>A leftover of the phone build's resolution set-up: it removes itself when it starts.</summary>

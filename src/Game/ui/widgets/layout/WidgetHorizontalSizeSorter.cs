@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Shares a container's width out among its widgets (equal widths, gaps between), then lines them up.</summary>

@@ -1,6 +1,3 @@
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Widgets of different widths side by side (a name beside its flag, the parts of a price, tabs).</summary>

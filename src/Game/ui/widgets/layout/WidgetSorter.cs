@@ -1,7 +1,3 @@
-using Engine.UI;
-using Zell.Xml;
-using Tessel.Services.Localization;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>

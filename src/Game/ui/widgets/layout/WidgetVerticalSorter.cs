@@ -1,6 +1,3 @@
-using Engine.UI;
-using Tessel.Core;
-
 namespace Tessel.UI.Widgets.Layout;
 
 /// <summary>Widgets of different heights stacked (the lines of a tooltip, the steps of a help page).</summary>

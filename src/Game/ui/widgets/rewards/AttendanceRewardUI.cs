@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>An attendance day's card: its light glows in the collectable colour on a day that can be collected.</summary>

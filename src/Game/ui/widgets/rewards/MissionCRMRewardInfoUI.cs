@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Recycler;
 
 namespace Tessel.UI.Widgets.Rewards;

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine;
-using Engine.Animations;
-using Tessel.UI.Popups;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>

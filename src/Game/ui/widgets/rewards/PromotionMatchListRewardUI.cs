@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A promotion bout's reward card, dimmed once the bout is behind the player.</summary>

@@ -1,23 +1,8 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
 using Zell;
-using Zell.Shop;
-using Tessel.Core;
-using Tessel.Services.Localization;
-using Tessel.Services.Assets;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Icons;
 using Tessel.UI.Widgets.Layout;
-using Tessel.UI.Popups;
-using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 

@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A fixed row of reward cards filled from one reward package: card i shows reward i, the cards past the package hide.</summary>

@@ -1,17 +1,6 @@
-using System.Numerics;
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Zell.Game;
-using Zell.Item;
 using Zell.Item.Box;
-using Zell.Item.Common;
-using Zell.Shop;
-using Tessel.Services.Localization;
 using Tessel.UI.Notices.Tooltips;
 using Tessel.UI.Widgets.Layout;
-using Tessel.Net.User;
-using Tessel.Services;
 
 namespace Tessel.UI.Widgets.Rewards;
 

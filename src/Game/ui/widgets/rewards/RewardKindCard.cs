@@ -1,8 +1,3 @@
-using Engine.Tweens;
-using Zell.Item;
-using Zell.Item.Common;
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>Wraps one reward card for the screens that list rewards (attendance days, offer levels, bout lists, tooltip rows).</summary>

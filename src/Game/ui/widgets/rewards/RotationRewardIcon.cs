@@ -1,5 +1,3 @@
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>The rotation shop's older card: boxes, gloves and sub-skills always read "x" and their amount at the bottom.</summary>

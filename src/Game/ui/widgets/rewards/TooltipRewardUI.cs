@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.UI;
-using Zell.Shop;
-
 namespace Tessel.UI.Widgets.Rewards;
 
 /// <summary>A reward row of the reward tooltip.</summary>

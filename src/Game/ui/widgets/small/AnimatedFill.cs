@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Shows <see cref="fillAmount"/> on the bar of its object each frame (an animation drives the amount).</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Destroys its object the given seconds (game time) after it starts; 0 keeps it.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine;
-
 namespace Tessel.UI.Widgets.Small;
 
 /// <summary>Moves a background strip steadily and puts it back at its start once it has run past the left end.</summary>

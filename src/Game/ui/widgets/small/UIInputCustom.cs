@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Small;
 
 /// <summary>A text input that tells its owner when it is selected and deselected.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Tessel.UI.Widgets.Tweens;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.UI.Widgets.Tweens;
 
 /// <summary>The toolkit's position tween with four settings the editor's position tools keep; it moves like a plain position tween.</summary>

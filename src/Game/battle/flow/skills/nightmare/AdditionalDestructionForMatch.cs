@@ -1,7 +1,4 @@
-using Zell.Game;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
-using Tessel.Tables.Content;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 

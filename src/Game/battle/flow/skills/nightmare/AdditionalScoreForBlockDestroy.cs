@@ -1,6 +1,3 @@
-using Zell.Tile;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>Adds the skill's value to the score of every destroyed block of its colour (a heart's value heals).</summary>

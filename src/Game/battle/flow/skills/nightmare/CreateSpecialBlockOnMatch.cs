@@ -1,7 +1,4 @@
-using Zell.Game;
-using Zell.Tile;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
-using Tessel.Battle.Board;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 

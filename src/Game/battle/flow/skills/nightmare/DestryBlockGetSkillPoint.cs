@@ -1,6 +1,3 @@
-using Zell.Tile;
-using Tessel.Battle.Board;
-
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 
 /// <summary>Destroyed blocks of the skill's colour grant skill points as the player's own colour does.</summary>

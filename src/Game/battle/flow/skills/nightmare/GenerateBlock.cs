@@ -1,7 +1,3 @@
-using Zell.Game;
-using Zell.Tile;
-using Tessel.Battle.Board;
-using Tessel.Battle.Flow.Modes;
 using Tessel.Battle.Flow.Opponent;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;

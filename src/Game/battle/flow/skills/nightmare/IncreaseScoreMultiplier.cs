@@ -1,6 +1,4 @@
-using Tessel.Battle.Board;
 using Tessel.Battle.Presentation.Hud;
-using Tessel.Core;
 
 namespace Tessel.Battle.Flow.Skills.Nightmare;
 

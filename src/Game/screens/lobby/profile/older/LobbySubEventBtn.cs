@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>An older sub-event button: its set-up hides every object of both of its lists.</summary>

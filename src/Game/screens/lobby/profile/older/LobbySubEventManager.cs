@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>The older sub-event icons' manager; nothing to set.</summary>

@@ -1,9 +1,3 @@
-using Engine;
-using Engine.UI;
-using Tessel.Services.Localization;
-using Tessel.UI.Popups;
-using Tessel.UI.Widgets.Labels;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>The older items' tip pattern: shown with its scale tween played forward; hidden by the tween played back, the object going at its end.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>A row of the older star-level list: its number; its state update does nothing.</summary>

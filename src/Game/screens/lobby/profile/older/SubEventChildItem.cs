@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;

@@ -1,4 +1,3 @@
-using Tessel.UI.Popups;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;

@@ -1,8 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-using Tessel.UI.Popups;
-using Tessel.Core;
 using static Tessel.Screens.Lobby.Profile.Older.OlderEvent;
 
 namespace Tessel.Screens.Lobby.Profile.Older;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Tweens;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>The older tournament panel's trophy shelf: the trophies with their levels, one title at a time, and a tip.</summary>

@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Tweens;
-using Engine.UI;
-
 namespace Tessel.Screens.Lobby.Profile.Older;
 
 /// <summary>A trophy of the older tournament shelf: its icon lit with its stars by level, black at level 0, and a title a tap toggles.</summary>

@@ -1,0 +1,42 @@
+// Namespaces many files of the game name: the engine's, the common System ones and the game's own most used
+// ones (those of 40 files or more). Which types a file may name is the layer order of src/Game's folders (core,
+// tables, services, net, ui, battle, screens, startup, lowest first), held by Game.Tests' LayerTests, not by
+// these imports.
+global using System.Collections;
+global using System.Globalization;
+global using System.Numerics;
+global using System.Text;
+global using System.Xml.Serialization;
+global using Engine;
+global using Engine.Animations;
+global using Engine.Assets;
+global using Engine.Audio;
+global using Engine.Scenes;
+global using Engine.Tweens;
+global using Engine.UI;
+global using Laurex.UI;
+global using Tarnwick.Json;
+global using Tessel.Battle.Board;
+global using Tessel.Battle.Flow;
+global using Tessel.Battle.Flow.Modes;
+global using Tessel.Core;
+global using Tessel.Net.Analytics;
+global using Tessel.Net.Client;
+global using Tessel.Net.Platform;
+global using Tessel.Net.User;
+global using Tessel.Services;
+global using Tessel.Services.Assets;
+global using Tessel.Services.Localization;
+global using Tessel.Services.Sound;
+global using Tessel.Tables.Content;
+global using Tessel.Tables.Framework;
+global using Tessel.UI.Popups;
+global using Tessel.UI.Widgets.Labels;
+global using Tessel.UI.Widgets.Rewards;
+global using Zell.Game;
+global using Zell.Item;
+global using Zell.Item.Common;
+global using Zell.Shop;
+global using Zell.Tile;
+global using Zell.UserData;
+global using Zell.Xml;
