@@ -80,6 +80,20 @@ public sealed class SwarmPlayer : IDisposable
     /// <summary>In the lobby with nothing open or in flight, starting nothing more.</summary>
     public bool IsAtRest => _stage == Stage.Done;
 
+    /// <summary>At rest with its lobby clear and no request of its own on its way, as of its last frame.</summary>
+    public bool IsSettled => _stage == Stage.Done && Volatile.Read(ref _settled);
+    private bool _settled;
+
+    /// <summary>Whether the phone has a request of its own on its way.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            using var _ = Host.Enter();
+            return NetworkController.Instance.Client is NetworkClient { IsBusy: true };
+        }
+    }
+
     public bool InMatch => _stage == Stage.Battle;
 
     /// <summary>Why the player stopped, when it did; it is stepped no more.</summary>
@@ -173,7 +187,7 @@ public sealed class SwarmPlayer : IDisposable
             case Stage.Matching: Searching(); break;
             case Stage.Battle: InBattle(); break;
             case Stage.Leaving: if (Host.FindObjectOfType<LobbyScene>() is not null && GameSystem.instance is null) Enter(Winding ? Stage.Done : Stage.Lobby); break;
-            case Stage.Done: ClearLobby(); break;
+            case Stage.Done: Volatile.Write(ref _settled, ClearLobby() && NetworkController.Instance.Client is not NetworkClient { IsBusy: true }); break;
         }
     }
 
@@ -191,11 +205,12 @@ public sealed class SwarmPlayer : IDisposable
         var ui = UIManager.Instance;
         if (ui is null) return false;
         // a spin won in a reward comes as the wheel: the script turns it while spins are held (the turn's reveal is
-        // collected below it), then closes it
+        // collected below it), then closes it; winding down, it starts no new turn (a turn's prize is in the store
+        // before its reveal gives it to the phone)
         if (ui.PeekStackPopup() is Tessel.Screens.Rewards.Collections.RouletteController wheel)
         {
             if (wheel.rollSpin || ui.spinNow) return false;
-            if (wheel.base_SpinBtn is { isEnabled: true } spin && spin.GameObject.ActiveInHierarchy)
+            if (!Winding && wheel.base_SpinBtn is { isEnabled: true } spin && spin.GameObject.ActiveInHierarchy)
             {
                 wheel.StartSpin();
                 if (wheel.rollSpin) _metrics.WheelTurned();

@@ -173,15 +173,19 @@ public sealed class SwarmRun
             Thread.Sleep(200);
             Progress(services, "finishing");
         }
-        // a little more for the lobby's requests of the last returns to be answered
+        // a little more for the lobby's requests of the last returns to be answered, and until every phone at rest
+        // has its lobby clear with nothing on its way (a wheel turned from a reward is granted before its reveal)
         var settle = _metrics.Now + 3;
-        while (_metrics.Now < settle)
+        var settleLimit = settle + SwarmPlayer.ScreenLimit.TotalSeconds;
+        while (_metrics.Now < settle || (_metrics.Now < settleLimit && !_players.All(p => p.IsSettled || !p.IsAtRest || p.Failure is not null)))
         {
             Thread.Sleep(100);
             foreach (var f in _faults) f.Watch(_metrics.Now);
         }
         foreach (var p in _players.Where(p => !p.IsAtRest && p.Failure is null))
             _metrics.Failures.Enqueue($"{p.Name} never came to rest: {p.Where()}");
+        foreach (var p in _players.Where(p => p.IsAtRest && !p.IsSettled && p.Failure is null))
+            Say(_out, $"{p.Name} at rest but not settled: {p.Where()}, busy {p.IsBusy}");
         Progress(services, "done", force: true);
     }
 
@@ -200,7 +204,7 @@ public sealed class SwarmRun
             if (p.Failure is not null || !p.IsAtRest) continue;
             if (held.Trophies != trophies || held.Gold != gold || held.Ended != p.ResultsSeen || held.Wins != p.WinsSeen)
                 mismatches.Add($"{p.Name}: store {held.Trophies} trophies, {held.Gold} gold, {held.Ended} results ({held.Wins} won); "
-                               + $"phone {trophies} trophies, {gold} gold, {p.ResultsSeen} results ({p.WinsSeen} won)");
+                               + $"phone {trophies} trophies, {gold} gold, {p.ResultsSeen} results ({p.WinsSeen} won); settled {p.IsSettled}, {p.Where()}");
         }
         services.SampleMemory();
         var report = new SwarmReport
