@@ -22,6 +22,11 @@ public enum eLoginType
 /// </summary>
 public sealed class AccountManager : Component
 {
+    // what this account uses, from the host it is made on
+    private readonly Uses<INetworkPopups> _popups = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<VelkAuthController> _auth = new();
+
     private eLoginType m_loginType = eLoginType.None;
     private string m_loginToken = string.Empty;
     private IdentityService? m_identityAuth;
@@ -164,7 +169,7 @@ public sealed class AccountManager : Component
         {
             m_identityUser = user;
             TokenAsync(user, token => callback?.Invoke(user.UserId, token), failureCallback);
-        }, () => ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Title",
+        }, () => _popups.Value?.OpenCommonOneButtonPopup("Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Title",
             "Scene_Preloader_Account_Link_GPGS_Fail_Force_to_Guest_Desc", false, "OKBtn", "WhiteBlue", () => callback?.Invoke(current.UserId, string.Empty)));
     }
 
@@ -344,10 +349,10 @@ public sealed class AccountManager : Component
         }
         IdentityServiceSignOut();
         m_identityUser = null;
-        var profile = UserManager.Instance?.UserData?.ProfileData;
+        var profile = _users.Value?.UserData?.ProfileData;
         NetworkManager.GetOrCreate().WithdrawAccount(profile, () =>
         {
-            if (VelkAuthController.Instance is { IsAlive: true } auth) auth.DeletePlayer(callback, failureCallback);
+            if (_auth.Live is { } auth) auth.DeletePlayer(callback, failureCallback);
             else failureCallback?.Invoke();
         }, failureCallback);
     }

@@ -9,6 +9,10 @@ namespace Tessel.Net.Account;
 /// </summary>
 public abstract class ProviderConnectButton : Component
 {
+    // what this button uses, from the host it is made on
+    protected readonly Uses<INetworkPopups> _popups = new();
+    protected readonly Uses<DataManager> _data = new();
+
     public GameObject? _connectUI;
     public GameObject? _disconnectUI;
 
@@ -26,7 +30,7 @@ public abstract class ProviderConnectButton : Component
     {
         if (IsConnecting) return;
         IsConnecting = true;
-        ISingleton<INetworkPopups>.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        _popups.Value?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         if (IsConnected) OnClickedDisconnect();
         else OnClickedConnect();
     }
@@ -35,7 +39,7 @@ public abstract class ProviderConnectButton : Component
     {
         OnResultCallback?.Invoke();
         SetUI();
-        ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
+        _popups.Value?.HideLoadingPopup();
         IsConnecting = false;
     }
 
@@ -57,7 +61,10 @@ public sealed class VelkProviderConnectButton : ProviderConnectButton
 {
     public ProviderType _providerType;
 
-    private static VelkAuthController? Auth => VelkAuthController.Instance;
+    // what this button uses besides its base's, from the host it is made on
+    private readonly Uses<VelkAuthController> _auth = new();
+
+    private VelkAuthController? Auth => _auth.Value;
 
     public override bool IsConnectable => Auth?.IsConnectableProvider(_providerType) ?? false;
     public override bool IsConnected => Auth?.IsConnectedProvider(_providerType) ?? false;
@@ -72,8 +79,8 @@ public sealed class VelkProviderConnectButton : ProviderConnectButton
         auth.Connect(_providerType, _ => OnResult(), OnResult, () =>
         {
             OnResult();
-            ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Popup_Account_Link_Complete_Title", "Popup_Account_Link_Complete_Desc", false, "OKBtn", "WhiteBlue",
-                static () => DataManager.Instance?.GotoTitleScene());
+            _popups.Value?.OpenCommonOneButtonPopup("Popup_Account_Link_Complete_Title", "Popup_Account_Link_Complete_Desc", false, "OKBtn", "WhiteBlue",
+                () => _data.Value?.GotoTitleScene());
         });
     }
 

@@ -3,6 +3,9 @@ namespace Tessel.Net.Analytics;
 /// <summary>The battle's analytics through the event layer: the kept match stages, the match events and the league-result log.</summary>
 public sealed class BattleAnalytics : IBattleAnalytics
 {
+    // what the battle's analytics use, from the host they are made on
+    private readonly Uses<VelkAnalyticsController> _logs = new();
+
     public void ReportScores(int playerScore, int opponentScore) => AnalyticsUtil.SetFifthGameTrackData(playerScore, opponentScore);
 
     public void UseEmotion(int emoticonID) => AnalyticsUtil.UseEmotion(emoticonID);
@@ -42,7 +45,7 @@ public sealed class BattleAnalytics : IBattleAnalytics
     }
 
     public void SendLeagueGameResultLog(LeagueResultLog log) =>
-        VelkAnalyticsController.Instance?.SendLeagueGameResultLog(log.IsWin, log.IsGiveUp, log.P1TrophyScoreDiff, log.P1.Score, log.P1.LeagueTier,
+        _logs.Value?.SendLeagueGameResultLog(log.IsWin, log.IsGiveUp, log.P1TrophyScoreDiff, log.P1.Score, log.P1.LeagueTier,
             log.P1.LeagueScore, log.P1.GloveID, log.P1.GloveBetMultiplier, log.P1.Subskill1, log.P1.Subskill2, log.P2.Score, log.P2.LeagueTier,
             log.P2.LeagueScore, log.P2.GloveID, log.P2.GloveBetMultiplier, log.P2.Subskill1, log.P2.Subskill2, log.P2IsBot, log.TotalPlayTime);
 }

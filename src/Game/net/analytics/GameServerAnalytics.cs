@@ -6,7 +6,11 @@ namespace Tessel.Net.Analytics;
 /// <summary>The analytics layer as the game-server layer reaches it: events, platform logs and profile updates.</summary>
 public sealed class GameServerAnalytics : IGameServerAnalytics
 {
-    private static VelkAnalyticsController? Logs => VelkAnalyticsController.Instance;
+    // what the game server's analytics use, from the host they are made on
+    private readonly Uses<VelkAnalyticsController> _logs = new();
+    private readonly Uses<UserManager> _users = new();
+
+    private VelkAnalyticsController? Logs => _logs.Value;
 
     public void RequestError(string apiPath) => AnalyticsUtil.RequestError(apiPath);
 
@@ -56,7 +60,7 @@ public sealed class GameServerAnalytics : IGameServerAnalytics
 
     public void SendLoginDetailLog(LastLoginInfo? info)
     {
-        var data = UserManager.Instance?.UserData;
+        var data = _users.Value?.UserData;
         var stickers = new List<(int, int)>();
         if (data is not null)
             foreach (var s in data.m_StickerDataList)

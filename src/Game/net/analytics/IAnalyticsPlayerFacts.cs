@@ -48,7 +48,10 @@ public interface IAnalyticsPlayerFacts
 /// <summary>The default properties' facts read from the player's state as the game server last sent it.</summary>
 public sealed class UserStateAnalyticsFacts : IAnalyticsPlayerFacts
 {
-    private static UserData? Data => UserManager.Instance?.UserData;
+    // one object serves every host of the process: an unbound handle asks the host running at the read
+    private readonly Uses<UserManager> _users = default;
+
+    private UserData? Data => _users.Value?.UserData;
 
     public DateTime SubmitDate => Data?.ProfileData?.SubmitDate ?? DateTime.MinValue;
     public string PlayedGameType => (Data?.PlayedGameType ?? Zell.Game.PlayGameMode.None).ToString();
@@ -57,11 +60,11 @@ public sealed class UserStateAnalyticsFacts : IAnalyticsPlayerFacts
     public int LastUsedSubskill1 => Data?.LastUsedSubskill1 ?? 0;
     public int LastUsedSubskill2 => Data?.LastUsedSubskill2 ?? 0;
     public string TableVersion => string.Empty;
-    public int LeagueTier => (int)(UserManager.Instance?.LeagueTierType ?? 0);
-    public int StarScore => UserManager.Instance?.StarScore ?? 0;
-    public int TrophyScore => UserManager.Instance?.TrophyScore ?? 0;
-    public long PlayRecord(eValueType type, SubType subType) => UserManager.Instance?.GetPlayRecordData(type, subType) ?? 0;
-    public long Gold => UserManager.Instance?.Gold ?? 0;
+    public int LeagueTier => (int)(_users.Value?.LeagueTierType ?? 0);
+    public int StarScore => _users.Value?.StarScore ?? 0;
+    public int TrophyScore => _users.Value?.TrophyScore ?? 0;
+    public long PlayRecord(eValueType type, SubType subType) => _users.Value?.GetPlayRecordData(type, subType) ?? 0;
+    public long Gold => _users.Value?.Gold ?? 0;
     public int TutorialMaxStep => DataManager.TutorialStateValue_Analytics;
 
     public int[]? MainCharacterCostume =>

@@ -17,6 +17,11 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     /// <summary>Longest pause between two hand-overs of a refused log, in seconds of real time.</summary>
     public const float MaxResendDelaySeconds = 60f;
 
+    // what the analytics wrapper uses, from the host it is made on
+    private readonly Uses<VelkGameServerController> _servers = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<MainSagaDataTable> _saga = new();
+
     public override eInitializationType InitializationType => eInitializationType.Analytics;
 
     public override void Init(OnChangeState? onChangeState)
@@ -28,7 +33,7 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     public void ShowConsentModeIfRequire(Action? callback, Action? failureCallback)
     {
         Debug.LogDetail("[Analytics] ShowConsentModeIfRequire Start");
-        var country = VelkGameServerController.Instance?.CountryCode ?? VELK_DATA.UNKNOWN_COUNTRY_CODE;
+        var country = _servers.Value?.CountryCode ?? VELK_DATA.UNKNOWN_COUNTRY_CODE;
         if (!VELK_DATA.EU_EEA_COUNTRY_CODES.Contains(country))
         {
             callback?.Invoke();
@@ -171,10 +176,10 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     {
         static string Inventory(IEnumerable<string> entries) => "{" + string.Join(",", entries) + "}";
         int gap = lastLoginDate is { } l && beforeLastLoginDate is { } b ? Math.Max(0, (int)(l - b).TotalDays) : 0;
-        var um = UserManager.Instance;
+        var um = _users.Value;
         SendAnalyticsLog(new JsonObject
         {
-            [VELK_ANALYTICS_DATA.PROPERTY_NAME.LEAGUE_TIER] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(um?.TrophyScore ?? 0),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.LEAGUE_TIER] = (int)_saga.Value.GetUserLeagueTier(um?.TrophyScore ?? 0),
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.TROPHY_SCORE] = um?.TrophyScore ?? 0,
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.CURRENT_GOLD_AMOUNT] = um?.Gold ?? 0L,
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.GLOVE_ITEM_COUNT] = Inventory(gloves.Select(g => Invariant($"{g.id}:{g.count}"))),
@@ -196,7 +201,7 @@ public sealed class VelkAnalyticsController : VelkController<VelkAnalyticsContro
     public void SendStartLog(int trophyScore, int gloveID, int gloveMultiplier, IReadOnlyList<int>? subSkillIDList) =>
         SendAnalyticsLog(new JsonObject
         {
-            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_TIER] = (int)MainSagaDataTable.Instance.GetUserLeagueTier(trophyScore),
+            [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_TIER] = (int)_saga.Value.GetUserLeagueTier(trophyScore),
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_LEAGUE_SCORE] = trophyScore,
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_ID] = gloveID,
             [VELK_ANALYTICS_DATA.PROPERTY_NAME.P1_GLOVE_BET_MULTIPLIER] = gloveMultiplier,

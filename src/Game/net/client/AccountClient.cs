@@ -20,6 +20,12 @@ public sealed class AccountClient
     private const string url_requestSetPlatformLink = QzServiceAddress.Auth.url_requestSetPlatformLink;
     private const string url_requestGetPlatformLinkInfo = QzServiceAddress.Auth.url_requestGetPlatformLinkInfo;
 
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<VelkAnalyticsController> _platformLogs = new();
+    private readonly Uses<VelkGameServerController> _servers = new();
+    private readonly UsesTable<CountryTable> _countries = new();
+
     internal AccountClient() { }
 
     /// <summary>
@@ -32,7 +38,7 @@ public sealed class AccountClient
         body[RequestKeys.SignIn.IDP_USER_ID] = userID;
         body[RequestKeys.SignIn.IDP_TOKEN] = idpToken;
         body[RequestKeys.SignIn.OS_TYPE] = 2;
-        NetworkController.Instance.SendPacket(url_requestCreateVelkCustomAuthKey, body, (result, _, output) =>
+        _gateway.Service.SendPacket(url_requestCreateVelkCustomAuthKey, body, (result, _, output) =>
         {
             if (!result.isSuccess)
             {
@@ -47,11 +53,11 @@ public sealed class AccountClient
 
     public void RequestLogin(LoginParam loginParam, Action? callback, Action? failureCallback)
     {
-        if (string.IsNullOrEmpty(loginParam.Nation) || !CountryTable.Instance.TryGetCountryData(loginParam.Nation, out _))
+        if (string.IsNullOrEmpty(loginParam.Nation) || !_countries.Value.TryGetCountryData(loginParam.Nation, out _))
             loginParam.Nation = CorvalaNative.UnknownCountryCode;
         var body = new JsonData();
         body[RequestKeys.SignIn.LOGIN_PARAM] = JsonMapper.ToObject(JsonMapper.ToJson(loginParam));
-        NetworkController.Instance.SendPacket(url_requestLogin, body, (result, _, output) =>
+        _gateway.Service.SendPacket(url_requestLogin, body, (result, _, output) =>
         {
             if (!result.isSuccess || output is null)
             {
@@ -59,12 +65,12 @@ public sealed class AccountClient
                 failureCallback?.Invoke();
                 return;
             }
-            NetworkController.Instance.BeginSession(ReadLong(output, RequestKeys.MEMBER_IDX), ReadLong(output, RequestKeys.SESSION_KEY));
+            _gateway.Service.BeginSession(ReadLong(output, RequestKeys.MEMBER_IDX), ReadLong(output, RequestKeys.SESSION_KEY));
             AnalyticsUtil.Login(ReadDate(output, RequestKeys.SERVER_TIME));
             if (ReadLong(output, RequestKeys.SignIn.USER_STATE) == (long)UserStateType.New)
             {
                 AnalyticsUtil.OnBoarding_NewMember();
-                VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Login);
+                _platformLogs.Value?.SendLog(eAnalyticsEventType.Login);
             }
             AnalyticsUtil.OnBoarding_AppLogin();
             callback?.Invoke();
@@ -131,9 +137,9 @@ public sealed class AccountClient
     }
 
     /// <summary>Whether the selected game server is on this machine (a loopback address).</summary>
-    public static bool IsLoopbackGameServer()
+    public bool IsLoopbackGameServer()
     {
-        var url = VelkGameServerController.Instance?.ServerURL ?? string.Empty;
+        var url = _servers.Value?.ServerURL ?? string.Empty;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         if (uri.IsLoopback) return true;
         return System.Net.IPAddress.TryParse(uri.Host, out var ip) && System.Net.IPAddress.IsLoopback(ip);
@@ -143,7 +149,7 @@ public sealed class AccountClient
     {
         var body = new JsonData();
         body[RequestKeys.SignIn.USER_DATA] = profile is null ? new JsonData() : JsonMapper.ToObject(JsonMapper.ToJson(profile));
-        NetworkController.Instance.Request(url_requestWithdraw, body, (result, _, _) =>
+        _gateway.Service.Request(url_requestWithdraw, body, (result, _, _) =>
         {
             if (!result.isSuccess)
             {
@@ -160,7 +166,7 @@ public sealed class AccountClient
     {
         var body = new JsonData();
         body[RequestKeys.SignIn.PLATFORM_INFO] = JsonMapper.ToObject(JsonMapper.ToJson(platformInfo));
-        NetworkController.Instance.Request(url_requestSetPlatformLink, body, (result, _, _) =>
+        _gateway.Service.Request(url_requestSetPlatformLink, body, (result, _, _) =>
         {
             if (result.isSuccess) callback?.Invoke();
             else
@@ -178,7 +184,7 @@ public sealed class AccountClient
     {
         var body = new JsonData();
         body[RequestKeys.SignIn.PLATFORM_INFO] = JsonMapper.ToObject(JsonMapper.ToJson(new PlatformInfo { PlatformId = playerID ?? string.Empty, PlatformType = platformType }));
-        NetworkController.Instance.Request(url_requestGetPlatformLinkInfo, body, (result, _, output) =>
+        _gateway.Service.Request(url_requestGetPlatformLinkInfo, body, (result, _, output) =>
         {
             if (!result.isSuccess || output is null || !output.ContainsKey(RequestKeys.MEMBER_IDX) || !output.ContainsKey(RequestKeys.SignIn.NICKNAME) || !output.ContainsKey(RequestKeys.TROPHY_SCORE))
             {

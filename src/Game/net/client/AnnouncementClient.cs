@@ -10,6 +10,10 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class AnnouncementClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<UserManager> _users = new();
+
     internal AnnouncementClient() { }
 
     /// <summary>Agrees to the notice; the reply's announcement section updates the player's state.</summary>
@@ -17,10 +21,10 @@ public sealed class AnnouncementClient
     {
         var body = new JsonData();
         body[RequestKeys.Tutorial.AGREE_YN] = "Y";
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestSetAnnouncement, body,
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestSetAnnouncement, body,
             Handler("NetworkManager, RequestSetAnnouncement Failed", reply =>
             {
-                UserManager.Instance?.UpdateUserData(reply, eUSERDATATYPE.ANNOUNCEMENT_DATA);
+                _users.Value?.UpdateUserData(reply, eUSERDATATYPE.ANNOUNCEMENT_DATA);
                 callback?.Invoke();
             }, onFailure));
     }

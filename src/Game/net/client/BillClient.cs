@@ -18,6 +18,11 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class BillClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<IGameServerAnalytics> _gameServerAnalytics = new();
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<ISeasonPassState> _seasonPassState = new();
+
     private readonly NetworkManager _manager;
 
     internal BillClient(NetworkManager manager) => _manager = manager;
@@ -25,7 +30,7 @@ public sealed class BillClient
     /// <summary>Buys a product priced in gold or by an advert; the callback gets the granted packages' record.</summary>
     public void RequestItemPurchase(int productID, string? actionName, string? changeReason, Action<RewardResult>? callback, Action? failureCallback)
     {
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)), (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)), (result, _, reply) =>
         {
             if (!result.isSuccess || reply is null)
             {
@@ -60,7 +65,7 @@ public sealed class BillClient
         body[RequestKeys.Bill.REAL_CASH] = price;
         body[RequestKeys.Bill.CURRENCY] = currency;
         if (productIDList is { Count: > 0 }) body[RequestKeys.Bill.SELECTABLE_CRM_LIST] = ToJsonValue(productIDList);
-        NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchasable, body, Handler("[Billing] RequestPurchasable Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.BILL.url_requestPurchasable, body, Handler("[Billing] RequestPurchasable Failed", reply =>
         {
             if (!reply.ContainsKey(RequestKeys.Bill.ORDER_SEQ))
             {
@@ -81,7 +86,7 @@ public sealed class BillClient
         body[RequestKeys.Bill.PURCHASE_BYPASS_INFO] = bypassInfo;
         body[RequestKeys.Bill.ORDER_SEQ] = orderSeq;
         if (rotationNumber != 0) body[RequestKeys.Bill.ROTATION_NUMBER] = rotationNumber;
-        NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchaselabVelk, body,
+        _gateway.Service.Request(QzServiceAddress.BILL.url_requestPurchaselabVelk, body,
             BillHandler("RequestPurchaselabVelk", isRestore: false, callback, failureCallback));
     }
 
@@ -91,7 +96,7 @@ public sealed class BillClient
         Debug.Log("[Billing] RequestPurchaseRestore Start");
         var body = NewBody();
         body[RequestKeys.Bill.PURCHASE_BYPASS_INFO] = bypassInfo;
-        NetworkController.Instance.Request(QzServiceAddress.BILL.url_requestPurchaseRestore, body,
+        _gateway.Service.Request(QzServiceAddress.BILL.url_requestPurchaseRestore, body,
             BillHandler("RequestPurchaseRestore", isRestore: true, callback, failureCallback));
     }
 
@@ -121,7 +126,7 @@ public sealed class BillClient
             if (!isRestore) UpdateSeasonPasses(reply);
             if (reply.ContainsKey(RequestKeys.Bill.USER_FIRST_BILL_DATE) && reply[RequestKeys.Bill.USER_FIRST_BILL_DATE] is { } first && (first.IsLong || first.IsInt)
                 && (long)first is >= 0 and <= 3155378975999999999)
-                ISingleton<IGameServerAnalytics>.Instance?.SetFirstBillDate(new DateTime((long)first, DateTimeKind.Utc));
+                _gameServerAnalytics.Value?.SetFirstBillDate(new DateTime((long)first, DateTimeKind.Utc));
             if (!reply.ContainsKey(RequestKeys.REWARD_RESULT))
             {
                 Debug.LogError($"[Billing] {name} REWARD_RESULT is null");
@@ -136,9 +141,9 @@ public sealed class BillClient
         reply is { IsObject: true } && reply[RequestKeys.RESULT] is { } code && (code.IsInt || code.IsLong)
         && (long)code is (long)ExceptionCodes.REWARD_ALREADY_GRANTED or (long)ExceptionCodes.IAP_BILL_REQUEST_VERIFY_ERROR;
 
-    internal static void UpdateSeasonPasses(JsonData reply)
+    internal void UpdateSeasonPasses(JsonData reply)
     {
         if (reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST) && ReadRecord<List<Zell.UserData.UserSeasonPassData>>(reply[RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST) is { } list)
-            ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(list);
+            _seasonPassState.Value?.SetSeasonPassData(list);
     }
 }

@@ -10,6 +10,10 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class CharacterCreationClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<UserManager> _users = new();
+
     internal CharacterCreationClient() { }
 
     /// <summary>
@@ -17,7 +21,7 @@ public sealed class CharacterCreationClient
     /// of a JSON string). A failure calls nobody back.
     /// </summary>
     public void RequestRandomNickName(Action<string>? callBack) =>
-        NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, new JsonData(), (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.CHARACTER.url_requestRecommendNickName, new JsonData(), (result, _, reply) =>
         {
             if (!result.isSuccess || reply is null || !reply.ContainsKey(RequestKeys.Profile.NICK_NAME)) return;
             callBack?.Invoke(reply[RequestKeys.Profile.NICK_NAME]?.ToJson() ?? string.Empty);
@@ -32,11 +36,11 @@ public sealed class CharacterCreationClient
         var body = new JsonData();
         body[RequestKeys.CHARACTER_ID] = characterID;
         body[RequestKeys.Profile.NICK_NAME] = nickName ?? string.Empty;
-        NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate, body, (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.CHARACTER.url_requestCharacterCreate, body, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null)
             {
-                UserManager.Instance?.UpdateUserData(reply, UserDataSections.CharacterCreation);
+                _users.Value?.UpdateUserData(reply, UserDataSections.CharacterCreation);
                 callBack?.Invoke(0);
                 return;
             }

@@ -14,18 +14,22 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class CheatClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<ILobbyView> _lobbyView = new();
+
     internal CheatClient() { }
 
-    private static ILobbyView? Lobby => ISingleton<ILobbyView>.Instance;
+    private ILobbyView? Lobby => _lobbyView.Value;
 
-    private static void CheatDone()
+    private void CheatDone()
     {
         if (Lobby is { } lobby) lobby.IsProcessingCheat = false;
     }
 
     /// <summary>Changes the trophies; the caller clears the cheat flag in its callback (and the failure callback).</summary>
     public void RequestCheatUpdateTrophyScore(int addTrophy, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body((RequestKeys.Cheat.GET_SCORE, addTrophy)),
+        _gateway.Service.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateTrophyScore, Body((RequestKeys.Cheat.GET_SCORE, addTrophy)),
             Handler("NetworkManager, RequestCheatUpdateTrophyScore Failed", reply =>
             {
                 Merge(reply, UserDataSections.CheatTrophyChange);
@@ -44,7 +48,7 @@ public sealed class CheatClient
             () => Lobby?.SetGoldBar());
 
     public void RequestCheatUpdateCostume() =>
-        NetworkController.Instance.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateCostume, null, Handler("NetworkManager, RequestCheatUpdateCostume Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.CHEAT.url_requestCheatUpdateCostume, null, Handler("NetworkManager, RequestCheatUpdateCostume Failed", reply =>
         {
             Merge(reply, eUSERDATATYPE.COSTUME_LIST);
             Lobby?.SetActiveScreenLockSprite(false);
@@ -55,8 +59,8 @@ public sealed class CheatClient
             CheatDone();
         }));
 
-    private static void SendCheat(string path, string key, int amount, eUSERDATATYPE sections, string failureLog, Action? then) =>
-        NetworkController.Instance.Request(path, Body((key, amount)), Handler(failureLog, reply =>
+    private void SendCheat(string path, string key, int amount, eUSERDATATYPE sections, string failureLog, Action? then) =>
+        _gateway.Service.Request(path, Body((key, amount)), Handler(failureLog, reply =>
         {
             Merge(reply, sections);
             then?.Invoke();

@@ -20,11 +20,15 @@ public readonly record struct ClanSettings(int Logo, string Name, string Introdu
 /// </summary>
 public sealed class ClanClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<IClanState> _clanState = new();
+    private readonly Uses<NetworkController> _gateway = new();
+
     private readonly NetworkManager _manager;
 
     internal ClanClient(NetworkManager manager) => _manager = manager;
 
-    private static IClanState? ClanState => ISingleton<IClanState>.Instance;
+    private IClanState? ClanState => _clanState.Value;
 
     // ---- reading a clan reply ----
 
@@ -62,16 +66,16 @@ public sealed class ClanClient
     }
 
     /// <summary>A clan request that answers on success only (and the failure callback otherwise), silently as the clan family is.</summary>
-    private static void SendClan(string path, JsonData body, Action<JsonData> onSuccess, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, body, (result, _, reply) =>
+    private void SendClan(string path, JsonData body, Action<JsonData> onSuccess, Action? failureCallback) =>
+        _gateway.Service.Request(path, body, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null) onSuccess(reply);
             else failureCallback?.Invoke();
         });
 
     /// <summary>A clan request that always answers: the outcome and the reply (none when there was no reply).</summary>
-    private static void SendClanAlways(string path, JsonData body, Action<ResponseData, JsonData?> onAnswer) =>
-        NetworkController.Instance.Request(path, body, (result, _, reply) => onAnswer(result, result.isSuccess ? reply : null));
+    private void SendClanAlways(string path, JsonData body, Action<ResponseData, JsonData?> onAnswer) =>
+        _gateway.Service.Request(path, body, (result, _, reply) => onAnswer(result, result.isSuccess ? reply : null));
 
     // ---- the player's own clan ----
 

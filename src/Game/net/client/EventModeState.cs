@@ -11,6 +11,10 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class EventModeState
 {
+    // what the event list uses, from the host it is made on
+    private readonly Uses<INotificationMarks> _notificationMarks = new();
+    private readonly Uses<ISoloEventState> _soloEventState = new();
+
     internal EventModeState() { }
 
     private List<MainEventModaData>? _mainEventModeDataList;
@@ -50,12 +54,12 @@ public sealed class EventModeState
             ChallengeModeDataList = challenges;
     }
 
-    private static void SetSoloEvents(JsonData? value)
+    private void SetSoloEvents(JsonData? value)
     {
         var list = ReadRecord<List<SoloEventPlayData>>(value, RequestKeys.Game.SOLO_EVENT_LIST) ?? new List<SoloEventPlayData>();
         var now = TimeManager.Instnace.UTCNow;
-        var solo = ISingleton<ISoloEventState>.Instance;
-        var dots = ISingleton<INotificationMarks>.Instance;
+        var solo = _soloEventState.Value;
+        var dots = _notificationMarks.Value;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];

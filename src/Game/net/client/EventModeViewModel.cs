@@ -5,11 +5,16 @@ namespace Tessel.Net.Client;
 /// <summary>The lobby's top-icon model of one running main event.</summary>
 public sealed class EventModeViewModel
 {
+    // what the event model uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<EventModeDataTable> _eventModes = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+
     public EventModeViewModel(MainEventModaData data)
     {
         EventModeType = eEventModeType.MainEvent;
         EventModeID = data.EventModeID;
-        var row = EventModeDataTable.Instance.GetEventModeData(data.EventModeID);
+        var row = _eventModes.Value.GetEventModeData(data.EventModeID);
         TitleString = row?.TitleString ?? string.Empty;
         IconName = row?.AlarmIconName ?? string.Empty;
         EndTime = data.EndDate;
@@ -25,9 +30,9 @@ public sealed class EventModeViewModel
 
     /// <summary>Best trophy score that opens the event, or -1 when no gate row exists.</summary>
     public int UnLockScore =>
-        EventModeType == eEventModeType.MainEvent && ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode) is { } gate
+        EventModeType == eEventModeType.MainEvent && _unlocks.Value.GetContentUnlockData(ContentUnlockType.EventMode) is { } gate
             ? gate.TargetTrophyScore
             : -1;
 
-    public bool IsLockEvent => (UserManager.Instance?.BestTrophyScore ?? 0) < UnLockScore;
+    public bool IsLockEvent => (_users.Value?.BestTrophyScore ?? 0) < UnLockScore;
 }

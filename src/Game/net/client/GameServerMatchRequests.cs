@@ -7,10 +7,13 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class GameServerMatchRequests : IMatchEndRequests
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkManager> _net = new();
+
     /// <summary>Sends through the network manager; without one the request fails at once.</summary>
-    private static void Send(Action onFailure, Action<NetworkManager> send)
+    private void Send(Action onFailure, Action<NetworkManager> send)
     {
-        if (NetworkManager.Instance is { IsAlive: true } net) send(net);
+        if (_net.Live is { } net) send(net);
         else onFailure();
     }
 

@@ -14,6 +14,15 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class LobbyClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<IMissionPassState> _missionPassState = new();
+    private readonly Uses<INightmareLobbyState> _nightmareLobbyState = new();
+    private readonly Uses<INotificationMarks> _notificationMarks = new();
+    private readonly Uses<IShopState> _shopState = new();
+    private readonly Uses<ISoloEventState> _soloEventState = new();
+    private readonly Uses<UserManager> _users = new();
+
     private readonly NetworkManager _manager;
 
     internal LobbyClient(NetworkManager manager) => _manager = manager;
@@ -40,7 +49,7 @@ public sealed class LobbyClient
     public void RequestLobbyInfo(Action? callback, Action? onFailure = null)
     {
         PendingLobbyRequests++;
-        NetworkController.Instance.Request(QzServiceAddress.url_requestLobbyInfo, null, Handler("NetworkManager, RequestLobbyInfo Failed",
+        _gateway.Service.Request(QzServiceAddress.url_requestLobbyInfo, null, Handler("NetworkManager, RequestLobbyInfo Failed",
             reply =>
             {
                 ApplyLobbyReply(reply);
@@ -60,23 +69,23 @@ public sealed class LobbyClient
     /// <summary>Applies a successful lobby reply (everything but the follow-up requests).</summary>
     public void ApplyLobbyReply(JsonData reply)
     {
-        UserManager.Instance?.UpdateUserData(reply, UserDataSections.LobbyInfo);
+        _users.Value?.UpdateUserData(reply, UserDataSections.LobbyInfo);
         ApplyServerTime(reply);
         _manager.EventMode.SetEventModeData(reply);
         UpdateSoloChallengeRankData(reply);
         UpdateSoloChallengeRankRewardInfo(reply);
         if (reply.ContainsKey(RequestKeys.Game.DAILY_MODE_ID) && int.TryParse(reply[RequestKeys.Game.DAILY_MODE_ID]!.ToJson(), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out int daily))
-            if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && ISingleton<INotificationMarks>.Instance is { } dots)
+            if (GameServiceLookup.TryService<IGameModeState>() is { } modes && modes.SetDailyGameModeId(daily) && _notificationMarks.Value is { } dots)
                 dots.SetKey(eIconType.GameModeSelect, [modes.ChangedDailyModeKey]);
         _manager.FireItemData = null;
         if (reply[RequestKeys.Game.FIRE_STATUS] is { IsObject: true } fire) _manager.FireItemData = ReadRecord<FireItemData>(fire, RequestKeys.Game.FIRE_STATUS);
         if (reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) && ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) is { } season)
             SeasonData = season;
         if (reply.ContainsKey(RequestKeys.Pass.MISSION_PASS_LIST))
-            ISingleton<IMissionPassState>.Instance?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply[RequestKeys.Pass.MISSION_PASS_LIST], RequestKeys.Pass.MISSION_PASS_LIST));
+            _missionPassState.Value?.SetMissionPassData(ReadRecord<List<UserMissionPassData>>(reply[RequestKeys.Pass.MISSION_PASS_LIST], RequestKeys.Pass.MISSION_PASS_LIST));
         if (reply.ContainsKey(RequestKeys.Nightmare.USER_NIGHTMARE_DATA) && ReadRecord<UserInfoNightMareData>(reply[RequestKeys.Nightmare.USER_NIGHTMARE_DATA], RequestKeys.Nightmare.USER_NIGHTMARE_DATA) is { } nightmare)
-            ISingleton<INightmareLobbyState>.Instance?.UpdateUserInfoNightMareData(nightmare);
+            _nightmareLobbyState.Value?.UpdateUserInfoNightMareData(nightmare);
     }
 
     /// <summary>
@@ -97,9 +106,9 @@ public sealed class LobbyClient
                 ranking = true;
             });
         }
-        if (ISingleton<IShopState>.Instance is { } shopState) _manager.StartRoutine(shopState.RequestShopData(false, () => shop = true));
+        if (_shopState.Value is { } shopState) _manager.StartRoutine(shopState.RequestShopData(false, () => shop = true));
         else shop = true;
-        if (ISingleton<INightmareLobbyState>.Instance is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
+        if (_nightmareLobbyState.Value is { } nightmareState) nightmareState.RequestNightMareLobbyInfo(() => nightmare = true);
         else nightmare = true;
 
         double started = _manager.Host.Clock.RealTime;
@@ -120,7 +129,7 @@ public sealed class LobbyClient
     /// the request failed.
     /// </summary>
     public void RequestLeagueRanking(Action<List<RankingData>?> callback) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed",
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed",
             reply =>
             {
                 List<RankingData>? board = null;
@@ -132,10 +141,10 @@ public sealed class LobbyClient
 
     /// <summary>The offer information: the shop reads its offer groups, beginner and mission offers from the reply.</summary>
     public void RequestCRMEventInfo(Action? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestCRMEventInfo, null, Handler("NetworkManager, RequestCRMEventInfo Failed",
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestCRMEventInfo, null, Handler("NetworkManager, RequestCRMEventInfo Failed",
             reply =>
             {
-                ISingleton<IShopState>.Instance?.ReadCrmEventInfo(reply);
+                _shopState.Value?.ReadCrmEventInfo(reply);
                 callback?.Invoke();
             },
             failureCallback));
@@ -155,7 +164,7 @@ public sealed class LobbyClient
             ranks.TryAdd(theme, list);
             if (reply.ContainsKey(rankerKey) && ReadRecord<CharacterData>(reply[rankerKey], rankerKey) is { } ranker) rankers[theme] = ranker;
         }
-        ISingleton<ISoloEventState>.Instance?.UpdateSoloEventRankData(ranks, rankers);
+        _soloEventState.Value?.UpdateSoloEventRankData(ranks, rankers);
     }
 
     /// <summary>The unclaimed solo-event rank rewards by theme; rewarded rows are left out.</summary>
@@ -172,6 +181,6 @@ public sealed class LobbyClient
                 list.Add(row);
             }
         }
-        ISingleton<ISoloEventState>.Instance?.SetSoloEventRankRewardData(rewards);
+        _soloEventState.Value?.SetSoloEventRankRewardData(rewards);
     }
 }

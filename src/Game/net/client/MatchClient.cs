@@ -12,6 +12,17 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class MatchClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<ICurrentMatchRoom> _currentMatchRoom = new();
+    private readonly Uses<DataManager> _dataManager = new();
+    private readonly Uses<IGameServerAnalytics> _gameServerAnalytics = new();
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<ISoloEventState> _soloEventState = new();
+    private readonly Uses<ISuperRichState> _superRichState = new();
+    private readonly Uses<ITutorialState> _tutorialState = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<AchievementDataTable> _achievements = new();
+
     private readonly NetworkManager _manager;
 
     internal MatchClient(NetworkManager manager) => _manager = manager;
@@ -106,20 +117,20 @@ public sealed class MatchClient
         RequestKeys.Match.BOSS_ID => start.BossID,
         RequestKeys.Match.USE_FREEGLOVE => start.IsFreeGlove,
         RequestKeys.CHARACTER_ID => start.CharacterID,
-        RequestKeys.Match.GLOVE_MULTIPLE_COUNT => DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 0,
+        RequestKeys.Match.GLOVE_MULTIPLE_COUNT => _dataManager.Value?.IsMutiGloveConsumeCheck == true ? _users.Value?.TempConsumeGloveCount ?? 1 : 0,
         RequestKeys.Match.SUBSKILL_ID_LIST => ToJsonValue(new List<int> { start.SubSkillID_1, start.SubSkillID_2 }),
         RequestKeys.SoloEvent.SOLO_WEB_INDEX => start.SoloWebIndex,
         RequestKeys.SoloEvent.SOLO_EVENT_ID => start.SoloEventID,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "not a member of a match start"),
     };
 
-    private static void ResetBestMoveScore() => DataManager.Instance?.SetData(ValueType.BestMoveScore, 0);
+    private void ResetBestMoveScore() => _dataManager.Value?.SetData(ValueType.BestMoveScore, 0);
 
     /// <summary>The single-player starts' answer: the battle scene loads and the match's best move starts from 0.</summary>
-    private static Tarnwick.NetworkClient.ResultEventDelegate LoadBattleOnAnswer(string failureLog, Action? onFailure) =>
+    private Tarnwick.NetworkClient.ResultEventDelegate LoadBattleOnAnswer(string failureLog, Action? onFailure) =>
         Handler(failureLog, _ =>
         {
-            ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+            _currentMatchRoom.Value?.CallIngameScene();
             ResetBestMoveScore();
         }, onFailure);
 
@@ -133,12 +144,12 @@ public sealed class MatchClient
         var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType),
             s_leagueStartKeys);
         // in a live room, the room service's seal of both players goes with the start: without it the server counts no opponent
-        if (ISingleton<ICurrentMatchRoom>.Instance?.Room_CurrentRoomSeal() is { Length: > 0 } seal) body[RequestKeys.Match.ROOM_SEAL] = seal;
-        NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
+        if (_currentMatchRoom.Value?.Room_CurrentRoomSeal() is { Length: > 0 } seal) body[RequestKeys.Match.ROOM_SEAL] = seal;
+        _gateway.Service.Request(QzServiceAddress.Match.url_requestStartMatch, body, Handler("NetworkManager, RequestStartMatch Failed", _ =>
         {
             callback?.Invoke();
-            if (ISingleton<ITutorialState>.Instance is { IsCompleteOnboardingTutorial: false } tutorial)
-                ISingleton<IGameServerAnalytics>.Instance?.Track(string.Format(CultureInfo.InvariantCulture, "tutorial_{0:0000}_step_{1}_matching_completed",
+            if (_tutorialState.Value is { IsCompleteOnboardingTutorial: false } tutorial)
+                _gameServerAnalytics.Value?.Track(string.Format(CultureInfo.InvariantCulture, "tutorial_{0:0000}_step_{1}_matching_completed",
                     tutorial.OnboardingTutorialGroupID, tutorial.TutorialStage), null, afterTutorial: false);
             ResetBestMoveScore();
         }, onFailure));
@@ -150,7 +161,7 @@ public sealed class MatchClient
     {
         var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, SoloWebIndex: soloWebIndex,
             SoloEventID: soloEventID), s_soloStartKeys);
-        NetworkController.Instance.Request(QzServiceAddress.url_requestSoloStartMatch, body, LoadBattleOnAnswer("NetworkManager, RequestSoloStartMatch Failed", onFailure));
+        _gateway.Service.Request(QzServiceAddress.url_requestSoloStartMatch, body, LoadBattleOnAnswer("NetworkManager, RequestSoloStartMatch Failed", onFailure));
     }
 
     /// <summary>Asks the server to start a promotion bout against the boss of <paramref name="promoMatchDataID"/>; its answer loads the battle scene.</summary>
@@ -159,7 +170,7 @@ public sealed class MatchClient
     {
         var body = StartBody(new MatchStart(gloveID, subSkillID_1, subSkillID_2, characterID, playGameMode, isFreeGlove, FireItemType: fireItemType,
             BossID: promoMatchDataID), s_promoStartKeys);
-        NetworkController.Instance.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, LoadBattleOnAnswer("NetworkManager, RequestPromoStartMatch Failed", onFailure));
+        _gateway.Service.Request(QzServiceAddress.Match.url_requestStartPromoMatch, body, LoadBattleOnAnswer("NetworkManager, RequestPromoStartMatch Failed", onFailure));
     }
 
     // ---- ends ----
@@ -222,13 +233,13 @@ public sealed class MatchClient
     private void SendLeagueEnd(bool isPromotion, bool isWin, string isFreeGlove, MatchAnalytics analytics, Action<MatchResult?>? callback, Action? onFailure)
     {
         var path = isPromotion ? QzServiceAddress.Match.url_requestEndPromoMatch : QzServiceAddress.Match.url_requestEndMatch;
-        NetworkController.Instance.SendPacket(path, EndBody(isWin, isFreeGlove, null, analytics), Handler("NetworkManager, ReqEndMatch Failed", reply =>
+        _gateway.Service.SendPacket(path, EndBody(isWin, isFreeGlove, null, analytics), Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
-            var user = UserManager.Instance;
-            if (DataManager.Instance is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
+            var user = _users.Value;
+            if (_dataManager.Value is { } data) data.BeforeTrophyScore = user?.TrophyScore ?? 0;
             if (isPromotion) TrackBossBattle(user, isWin);
             user?.UpdateUserData(reply, UserDataSections.MatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+            _superRichState.Value?.UpdateSuperRichData(reply);
             if (isPromotion)
             {
                 _manager.RewardBuffer.Clear();
@@ -245,14 +256,14 @@ public sealed class MatchClient
         int destroyBlockCount, int makeSpecialBlockType, int makeSpecialBlockCount, int extramoveCount, string isFreeGlove,
         int soloEventModeThemeID, Action<MatchResult?>? callback, Action? onFailure = null)
     {
-        if (ISingleton<ISoloEventState>.Instance is { } solo) solo.LastPlayedSoloEventScore = matchScore;
+        if (_soloEventState.Value is { } solo) solo.LastPlayedSoloEventScore = matchScore;
         var body = EndBody(null, isFreeGlove, soloEventModeThemeID, MatchAnalyticsOf(matchScore, moveScore, useFirstSubskillCount,
             useSecondSubskillCount, useMegapunchCount, destroyBlueBlock, destroyRedBlock, useEventMegapunchCount, destroyBlockColor,
             destroyBlockCount, makeSpecialBlockType, makeSpecialBlockCount, extramoveCount, opponent: null));
-        NetworkController.Instance.SendPacket(QzServiceAddress.url_requestSoloEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
+        _gateway.Service.SendPacket(QzServiceAddress.url_requestSoloEndMatch, body, Handler("NetworkManager, ReqEndMatch Failed", reply =>
         {
-            UserManager.Instance?.UpdateUserData(reply, UserDataSections.SoloMatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+            _users.Value?.UpdateUserData(reply, UserDataSections.SoloMatchEnd, VELK_ANALYTICS_DATA.ACTION_NAME.WIN_LEAGUE_MODE, VELK_ANALYTICS_DATA.CHANGE_REASON.END_MATCH);
+            _superRichState.Value?.UpdateSuperRichData(reply);
             FinishMatch(reply, isWin, callback);
         }, onFailure));
     }
@@ -264,7 +275,7 @@ public sealed class MatchClient
         {
             last.playedGameResult = isWin ? 1 : 0;
             last.AnalyticsEventID = AnalyticsStorage.LastGamePlayCompletedEventInsertID;
-            if (UserManager.Instance?.UserData is { } state) state.LastPlayRecord = last;
+            if (_users.Value?.UserData is { } state) state.LastPlayRecord = last;
         }
         var result = reply.ContainsKey(RequestKeys.Match.MATCH_RESULT) ? ReadRecord<MatchResult>(reply[RequestKeys.Match.MATCH_RESULT], RequestKeys.Match.MATCH_RESULT) : null;
         if (result is null) Debug.LogError("NetworkManager, ReqEndMatch Failed, MatchResult is null");
@@ -272,9 +283,9 @@ public sealed class MatchClient
     }
 
     /// <summary>The main-saga milestones: first, third, fifth, seventh and tenth match, then the first win or loss.</summary>
-    private static void TrackSagaPlays(UserManager user, bool isWin)
+    private void TrackSagaPlays(UserManager user, bool isWin)
     {
-        if (ISingleton<IGameServerAnalytics>.Instance is not { } analytics) return;
+        if (_gameServerAnalytics.Value is not { } analytics) return;
         long played = user.MatchPlayedByMainSaga, won = user.MatchWonByMainSaga;
         if (played == 1) analytics.Track("saga_first_played", null, afterTutorial: true);
         else if (played is 3 or 5 or 7 or 10) analytics.Track(string.Format(CultureInfo.InvariantCulture, "saga_{0:00}_played", played), null, afterTutorial: true);
@@ -283,11 +294,11 @@ public sealed class MatchClient
     }
 
     /// <summary>The boss-battle result: marked as the first when the boss's badge is not held yet, then unmarked.</summary>
-    private static void TrackBossBattle(UserManager? user, bool isWin)
+    private void TrackBossBattle(UserManager? user, bool isWin)
     {
-        if (ISingleton<IGameServerAnalytics>.Instance is not { } analytics) return;
-        if (DataManager.Instance?.LastPlayPromoMatchData is not { } promo) return;
-        int badge = AchievementDataTable.Instance.GetBadgeAchvPromoData(promo.ID);
+        if (_gameServerAnalytics.Value is not { } analytics) return;
+        if (_dataManager.Value?.LastPlayPromoMatchData is not { } promo) return;
+        int badge = _achievements.Value.GetBadgeAchvPromoData(promo.ID);
         if (badge == 0) return;
         if (user?.IsAchieveBadge(badge) != true) analytics.BossBattleResult(true, promo.ID, isWin);
         analytics.BossBattleResult(false, promo.ID, isWin);

@@ -17,6 +17,12 @@ public partial class NetworkController : Component
     public const string SERVER_ERROR_TITLE = "ServerError_Title";
     public const string SERVER_ERROR_DESC_FORMAT = "ServerError_{0}_Desc";
 
+    // what the gateway uses, from the host it is made on
+    private readonly Uses<DataManager> _dataManager = new();
+    private readonly Uses<IGameServerAnalytics> _gameServerAnalytics = new();
+    private readonly Uses<IPopupOpener> _popupOpener = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     private INetworkClient? _client;
 
     /// <summary>The current host's gateway; created on an object named "NetworkController" when none exists.</summary>
@@ -61,7 +67,7 @@ public partial class NetworkController : Component
     {
         if (_client is not null) return;
         var client = new NetworkClient(this, serverUrl, Host.Services.Peek<IHttpTransport>());
-        if (ConstantTable.Instance.Exists(ConstantsType.NetworkWatingTime) && ConstantTable.Instance[ConstantsType.NetworkWatingTime] is > 0 and var seconds)
+        if (_constants.Value.Exists(ConstantsType.NetworkWatingTime) && _constants.Value[ConstantsType.NetworkWatingTime] is > 0 and var seconds)
             client.Timeout = TimeSpan.FromSeconds(seconds);
         client.OnConnectionLost += ReturnToTitle;
         _client = client;
@@ -86,10 +92,10 @@ public partial class NetworkController : Component
         RenewSession();
     }
 
-    private static void ReturnToTitle()
+    private void ReturnToTitle()
     {
         Debug.LogError("[NetworkController] the game server cannot be reached; back to the title scene");
-        if (DataManager.Instance is { IsAlive: true } data) data.GotoTitleScene();
+        if (_dataManager.Live is { } data) data.GotoTitleScene();
         else DataManager.SceneLoader?.Invoke(0);
     }
 
@@ -110,7 +116,7 @@ public partial class NetworkController : Component
     public void SendPacket(string apiPath, JsonData? inputData, NetworkClient.ResultEventDelegate? onResult)
     {
         RenewSession();
-        var request = new PendingRequest(apiPath, onResult);
+        var request = new PendingRequest(this, apiPath, onResult);
         if (_client is null)
         {
             // start-up initialises the gateway before its first request; tell the caller rather than leave it waiting
@@ -145,9 +151,9 @@ public partial class NetworkController : Component
     }
 
     /// <summary>Opens the common server-error popup for a failed request; nothing without a popup manager in the scene.</summary>
-    public static void ShowServerErrorPopup(int exceptType)
+    public void ShowServerErrorPopup(int exceptType)
     {
-        if (ISingleton<IPopupOpener>.Instance is not { } ui)
+        if (_popupOpener.Value is not { } ui)
         {
             Debug.LogError($"[NetworkController] server error {exceptType}: no popup manager in this scene");
             return;
@@ -161,8 +167,8 @@ public partial class NetworkController : Component
         ui.OpenPopup(PopupEnum.Common_OneButton, it);
     }
 
-    /// <summary>One request in flight: its API path and the caller's callback.</summary>
-    private sealed class PendingRequest(string apiPath, NetworkClient.ResultEventDelegate? onResult)
+    /// <summary>One request in flight: the gateway that sent it, its API path and the caller's callback.</summary>
+    private sealed class PendingRequest(NetworkController gateway, string apiPath, NetworkClient.ResultEventDelegate? onResult)
     {
         public string ApiPath { get; } = apiPath;
 
@@ -171,8 +177,8 @@ public partial class NetworkController : Component
             RenewSession();
             if (!result.isSuccess)
             {
-                ISingleton<IGameServerAnalytics>.Instance?.RequestError(ApiPath);
-                if (ShowsErrorPopup(result)) ShowServerErrorPopup(ReadExceptType(outputData));
+                gateway._gameServerAnalytics.Value?.RequestError(ApiPath);
+                if (ShowsErrorPopup(result)) gateway.ShowServerErrorPopup(ReadExceptType(outputData));
             }
             onResult?.Invoke(result, inputData, outputData);
         }

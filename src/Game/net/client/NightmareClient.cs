@@ -14,6 +14,12 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class NightmareClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<DataManager> _dataManager = new();
+    private readonly Uses<ISeasonPassState> _seasonPassState = new();
+    private readonly Uses<IShopState> _shopState = new();
+    private readonly Uses<UserManager> _users = new();
+
     private readonly NetworkManager _manager;
 
     internal NightmareClient(NetworkManager manager) => _manager = manager;
@@ -40,7 +46,7 @@ public sealed class NightmareClient
                 return;
             }
             if (reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST) && ReadRecord<List<UserSeasonPassData>>(reply[RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST) is { } passes)
-                ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(passes);
+                _seasonPassState.Value?.SetSeasonPassData(passes);
             var nightmare = NightmareRecords;
             if (reply.ContainsKey(RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA))
                 nightmare.UpdateNightMareScheduleData(ReadRecord<NightMareScheduleData>(reply[RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA], RequestKeys.Nightmare.NIGHTMARE_SCHEDULE_DATA));
@@ -62,7 +68,7 @@ public sealed class NightmareClient
     public void RequestNightMareCRMInfo(Action<JsonData?> callBack) =>
         Gateway.Request(QzServiceAddress.SHOP.url_requestNightMareCrmInfo, NewBody(), (result, _, reply) =>
         {
-            if (reply is not null) ISingleton<IShopState>.Instance?.UpdateNightMareCRMData(reply);
+            if (reply is not null) _shopState.Value?.UpdateNightMareCRMData(reply);
             if (!result.isSuccess) Debug.LogError("[NetworkManager] RequestNightMareCRMInfo Failed");
             callBack(result.isSuccess ? reply : null);
         });
@@ -78,7 +84,7 @@ public sealed class NightmareClient
         body[RequestKeys.Nightmare.NIGHTMARE_WEB_INDEX] = webIndex;
         Gateway.Request(QzServiceAddress.url_requestNightMareStartMatch, body, Handler("[NetworkManager] RequestNightMareStartMatch Failed", _ =>
         {
-            DataManager.Instance?.SetData(ValueType.BestMoveScore, 0);
+            _dataManager.Value?.SetData(ValueType.BestMoveScore, 0);
             callback();
         }, failureCallback));
     }
@@ -125,7 +131,7 @@ public sealed class NightmareClient
         body[RequestKeys.Nightmare.GOLD_PRICE] = goldPrice;
         Gateway.Request(QzServiceAddress.url_requestNightmarePurchaseHP, body, Handler("[NetworkManager] RequestNightmarePurchaseHP Failed", reply =>
         {
-            UserManager.Instance?.UpdateUserData(reply, eUSERDATATYPE.WALLET_DATA);
+            _users.Value?.UpdateUserData(reply, eUSERDATATYPE.WALLET_DATA);
             successCallback();
         }, failureCallback));
     }

@@ -12,6 +12,12 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class OfferClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<DataManager> _dataManager = new();
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<ILobbyView> _lobbyView = new();
+    private readonly Uses<ISuperRichState> _superRichState = new();
+
     private readonly NetworkManager _manager;
 
     internal OfferClient(NetworkManager manager) => _manager = manager;
@@ -23,7 +29,7 @@ public sealed class OfferClient
     public void RequestBeginnerCRMReward(int groupCRMID, int rewardDay, int rewardPackageID, Action<RewardResult>? callback, Action? failureCallback)
     {
         var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.REWARD_DAY, rewardDay), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward, body, Handler("NetworkManager, RequestBeginnerCRMReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestBiginnerCrmReward, body, Handler("NetworkManager, RequestBeginnerCRMReward Failed", reply =>
         {
             Shop?.UpdateBeginnerCrmData(reply);
             Merge(reply, UserDataSections.BeginnerReward);
@@ -35,7 +41,7 @@ public sealed class OfferClient
             }
             _manager.Lobby.RequestCRMEventInfo(() =>
             {
-                ISingleton<ILobbyView>.Instance?.UpdateBottomSchedule();
+                _lobbyView.Value?.UpdateBottomSchedule();
                 Finish();
             }, Finish);
         }, failureCallback));
@@ -48,10 +54,10 @@ public sealed class OfferClient
     public void RequestMissionCRMLevelUp(int groupCRMID, int increaseExp, long cosumeFinance, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
         var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.INCREASE_EXP, increaseExp), (RequestKeys.Offer.CONSUME_FINANCE, unchecked((int)cosumeFinance)));
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp, body, Handler("NetworkManager, RequestMissionCRMLevelUp Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestMIssionCrmLevelUp, body, Handler("NetworkManager, RequestMissionCRMLevelUp Failed", reply =>
         {
             Merge(reply, UserDataSections.MissionOfferReward);
-            DataManager.Instance?.SetBeforeFinanceValue(Zell.WalletType.Item_Proteinshake, Users?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0);
+            _dataManager.Value?.SetBeforeFinanceValue(Zell.WalletType.Item_Proteinshake, Users?.GetFinanceValue(Zell.WalletType.Item_Proteinshake) ?? 0);
             Shop?.UpdateMissionCRMInfo(reply);
             Shop?.UpdateCRMEventInfo(reply);
             callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
@@ -61,7 +67,7 @@ public sealed class OfferClient
     public void RequestMissionCRMReward(int groupCRMID, int missionLevel, int rewardPackageID, Action<RewardResult?>? callBack, Action? failureCallback = null)
     {
         var body = Body((RequestKeys.Offer.GROUP_CRM_ID, groupCRMID), (RequestKeys.Offer.REWARD_LEVEL, missionLevel), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMissionCrmReward, body, Handler("NetworkManager, RequestMissionCRMReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestMissionCrmReward, body, Handler("NetworkManager, RequestMissionCRMReward Failed", reply =>
         {
             Merge(reply, UserDataSections.MissionOfferReward);
             Shop?.UpdateMissionCRMInfo(reply);
@@ -75,20 +81,20 @@ public sealed class OfferClient
     public void RequestSuperRichQuickReward(Action<RewardResult>? callback, Action? failureCallback) =>
         SendSuperRich(QzServiceAddress.url_requestSuperRichQuickReward, "NetworkManager, RequestSuperRichQuickReward Failed", callback, failureCallback);
 
-    private static void SendSuperRich(string path, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, NewBody(), Handler(failureLog, reply =>
+    private void SendSuperRich(string path, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
+        _gateway.Service.Request(path, NewBody(), Handler(failureLog, reply =>
         {
             Merge(reply, UserDataSections.SuperRichReward);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+            _superRichState.Value?.UpdateSuperRichData(reply);
             if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
             else failureCallback?.Invoke();
         }, failureCallback));
 
     public void RequestChangeSuperRichBackGround(int ID, Action? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body((RequestKeys.SuperRich.SUPERRICH_DATA_ID, ID)),
+        _gateway.Service.Request(QzServiceAddress.url_requestChangeSuperRichBackGround, Body((RequestKeys.SuperRich.SUPERRICH_DATA_ID, ID)),
             Handler("NetworkManager, RequestChangeSuperRichBackGround Failed", reply =>
             {
-                ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+                _superRichState.Value?.UpdateSuperRichData(reply);
                 callback?.Invoke();
             }, failureCallback));
 
@@ -101,7 +107,7 @@ public sealed class OfferClient
     /// after the refresh (also when the refresh fails, since the reward is granted either way).
     /// </summary>
     public void RequestInviteFriendRewardInfo(int level, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body((RequestKeys.Offer.REWARD_LEVEL, level)),
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestInviteFriendRewardInfo, Body((RequestKeys.Offer.REWARD_LEVEL, level)),
             Handler("NetworkManager, RequestInviteFriendRewardInfo Failed", reply =>
             {
                 Merge(reply, eUSERDATATYPE.INVITE_FRIEND_REWARD_LIST);

@@ -13,21 +13,26 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class PassClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<IMissionPassState> _missionPassState = new();
+    private readonly Uses<ISeasonPassState> _seasonPassState = new();
+
     private readonly NetworkManager _manager;
 
     internal PassClient(NetworkManager manager) => _manager = manager;
 
-    private static List<UserMissionPassData>? MissionPasses(JsonData? reply)
+    private List<UserMissionPassData>? MissionPasses(JsonData? reply)
     {
         if (!reply.ContainsKey(RequestKeys.Pass.MISSION_PASS_LIST)) return null;
         var list = ReadRecord<List<UserMissionPassData>>(reply![RequestKeys.Pass.MISSION_PASS_LIST], RequestKeys.Pass.MISSION_PASS_LIST);
-        ISingleton<IMissionPassState>.Instance?.SetMissionPassData(list);
+        _missionPassState.Value?.SetMissionPassData(list);
         return list;
     }
 
     /// <summary>The mission passes; the callback gets the list (none when the reply has none).</summary>
     public void RequestMissionPassInfo(Action<List<UserMissionPassData>?>? callBack, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.url_requestMissionPassInfo, NewBody(), (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.url_requestMissionPassInfo, NewBody(), (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null) callBack?.Invoke(MissionPasses(reply));
             else failureCallback?.Invoke();
@@ -45,13 +50,13 @@ public sealed class PassClient
 
     /// <summary>The season passes (of every type: the request names none); the callback gets the list, or none after a failure.</summary>
     public void RequestSeasonPassInfo(int type, Action<List<UserSeasonPassData>?>? callBack) =>
-        NetworkController.Instance.Request(QzServiceAddress.url_requestSeasonPassInfo, NewBody(), (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.url_requestSeasonPassInfo, NewBody(), (result, _, reply) =>
         {
             List<UserSeasonPassData>? list = null;
             if (result.isSuccess && reply.ContainsKey(RequestKeys.Pass.USER_SEASON_PASS_LIST))
             {
                 list = ReadRecord<List<UserSeasonPassData>>(reply![RequestKeys.Pass.USER_SEASON_PASS_LIST], RequestKeys.Pass.USER_SEASON_PASS_LIST);
-                if (list is not null) ISingleton<ISeasonPassState>.Instance?.SetSeasonPassData(list);
+                if (list is not null) _seasonPassState.Value?.SetSeasonPassData(list);
             }
             callBack?.Invoke(list);
         });
@@ -67,14 +72,14 @@ public sealed class PassClient
         SendPassClaim(QzServiceAddress.url_requestSeasonPassRewardAllInfo, Body((RequestKeys.Pass.PASS_TYPE, type), (RequestKeys.Pass.WEB_ID, wedID), (RequestKeys.Pass.GROUP_ID, groupID)), isMission: false, callBack);
 
     /// <summary>A level claim: on any answer the passes' sections are merged and the passes re-read; the callback gets the record or none.</summary>
-    private static void SendPassClaim(string path, JsonData body, bool isMission, Action<RewardResult?>? callBack) =>
-        NetworkController.Instance.Request(path, body, (result, _, reply) =>
+    private void SendPassClaim(string path, JsonData body, bool isMission, Action<RewardResult?>? callBack) =>
+        _gateway.Service.Request(path, body, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null)
             {
                 Merge(reply, UserDataSections.PassReward);
                 if (isMission) MissionPasses(reply);
-                else BillClient.UpdateSeasonPasses(reply);
+                else _manager.Bill.UpdateSeasonPasses(reply);
             }
             callBack?.Invoke(result.isSuccess && reply is not null ? Record(reply, RequestKeys.REWARD_RESULT) : null);
         });

@@ -13,17 +13,21 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class ProfileClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<ILobbyView> _lobbyView = new();
+
     private readonly NetworkManager _manager;
 
     internal ProfileClient(NetworkManager manager) => _manager = manager;
 
-    private static void RefreshGoldBar() => ISingleton<ILobbyView>.Instance?.SetGoldBar();
+    private void RefreshGoldBar() => _lobbyView.Value?.SetGoldBar();
 
     // ---- profile ----
 
     /// <summary>Changes the profile with one prepared object; the callback gets 0, or the server's result code.</summary>
     public void RequestChangeUserProfile(JsonData input, Action<int>? callback) =>
-        NetworkController.Instance.Request(QzServiceAddress.CHARACTER.url_requestChangeUserProfile, input, (result, _, reply) =>
+        _gateway.Service.Request(QzServiceAddress.CHARACTER.url_requestChangeUserProfile, input, (result, _, reply) =>
         {
             if (result.isSuccess && reply is not null)
             {
@@ -68,8 +72,8 @@ public sealed class ProfileClient
             characterID, "NetworkManager, RequestEquipItem Failed", callBack, failureCallback);
 
     /// <summary>A change of what the character wears: merged, the caller told, then the worn costumes go to analytics.</summary>
-    private static void SendWearing(string path, JsonData body, eUSERDATATYPE sections, int characterID, string failureLog, Action? callBack, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, body, Handler(failureLog, reply =>
+    private void SendWearing(string path, JsonData body, eUSERDATATYPE sections, int characterID, string failureLog, Action? callBack, Action? failureCallback) =>
+        _gateway.Service.Request(path, body, Handler(failureLog, reply =>
         {
             Merge(reply, sections);
             callBack?.Invoke();
@@ -95,9 +99,9 @@ public sealed class ProfileClient
             VELK_ANALYTICS_DATA.ACTION_NAME.BUY_SUBSKILL, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD, "NetworkManager, RequestPurchaseSubskillByGold Failed", callBack, failureCallback);
 
     /// <summary>A gold purchase: merged with its labels, the lobby's gold rolled, then the caller told.</summary>
-    private static void SendBought(string path, JsonData body, eUSERDATATYPE sections, string? actionName, string? changeReason, string failureLog,
+    private void SendBought(string path, JsonData body, eUSERDATATYPE sections, string? actionName, string? changeReason, string failureLog,
         Action? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, body, Handler(failureLog, reply =>
+        _gateway.Service.Request(path, body, Handler(failureLog, reply =>
         {
             Merge(reply, sections, actionName, changeReason);
             RefreshGoldBar();
@@ -116,7 +120,7 @@ public sealed class ProfileClient
 
     /// <summary>Buys a level offer's product for gold; the callback gets the granted packages' record.</summary>
     public void RequestPurchaseLevelCRMProductByGold(int productID, Action<RewardResult?>? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestLevelCrmPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
             Handler("NetworkManager, RequestPurchaseLevelCRMProductByGold Failed", reply =>
             {
                 Merge(reply, UserDataSections.ShopItemPurchase, null, VELK_ANALYTICS_DATA.CHANGE_REASON.GOLD);
@@ -127,11 +131,11 @@ public sealed class ProfileClient
 
     /// <summary>Buys a product for gold or an advert; its record goes to the buffer as it is, then the callback.</summary>
     public void RequestItemPurchase(int productID, string? actionName, string? changeReason, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestItemPurchase, Body((RequestKeys.PRODUCT_ID, productID)),
             Handler("NetworkManager, RequestItemPurchase Failed", reply =>
             {
                 Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);
-                BillClient.UpdateSeasonPasses(reply);
+                _manager.Bill.UpdateSeasonPasses(reply);
                 if (Record(reply, RequestKeys.REWARD_PACKAGE_LIST) is { } record) _manager.RewardBuffer.Enqueue(record);
                 callback?.Invoke();
                 AnalyticsUtil.PurchaseResult(productID);
@@ -140,7 +144,7 @@ public sealed class ProfileClient
     // ---- monthly tickets and rotations ----
 
     public void RequestMonthlyProductInfo(Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMonthlyProductInfo, null, Handler("NetworkManager, RequestMonthlyProductInfo Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestMonthlyProductInfo, null, Handler("NetworkManager, RequestMonthlyProductInfo Failed", reply =>
         {
             Shop?.UpdateMonthlyProductInfo(reply);
             callback?.Invoke();
@@ -148,7 +152,7 @@ public sealed class ProfileClient
 
     /// <summary>Takes today's reward of a running monthly ticket; its record goes to the buffer.</summary>
     public void RequestMonthlyRewardInfo(int productType, Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, Body((RequestKeys.Shop.PRODUCT_TYPE, productType)),
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestMonthlyRewardInfo, Body((RequestKeys.Shop.PRODUCT_TYPE, productType)),
             Handler("NetworkManager, RequestMonthlyRewardInfo Failed", reply =>
             {
                 Merge(reply, eUSERDATATYPE.WALLET_DATA);
@@ -159,14 +163,14 @@ public sealed class ProfileClient
             }, failureCallback));
 
     public void RequestRotationProductInfo(Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationProductInfo, null, Handler("NetworkManager, RequestRotationProductInfo Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestRotationProductInfo, null, Handler("NetworkManager, RequestRotationProductInfo Failed", reply =>
         {
             Shop?.UpdateRotationProductInfo(reply);
             callback?.Invoke();
         }, failureCallback));
 
     public void RequestRotationCrmInfo(Action? callback, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationCrmProductInfo, null, Handler("NetworkManager, RequestRotationCrmInfo Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestRotationCrmProductInfo, null, Handler("NetworkManager, RequestRotationCrmInfo Failed", reply =>
         {
             Shop?.UpdateDailyCRMProduct(reply);
             callback?.Invoke();
@@ -175,7 +179,7 @@ public sealed class ProfileClient
     /// <summary>Buys the product of a rotation slot (1 to 6); the callback gets the record, the failure callback comes without one.</summary>
     public void RequestRotationPurchase(int productID, int productNumber, string? actionName, string? changeReason, Action<RewardResult>? callback,
         Action? failureCallback) =>
-        NetworkController.Instance.Request(QzServiceAddress.SHOP.url_requestRotationPurchase, Body((RequestKeys.PRODUCT_ID, productID), (RequestKeys.Shop.PRODUCT_NUMBER, productNumber)),
+        _gateway.Service.Request(QzServiceAddress.SHOP.url_requestRotationPurchase, Body((RequestKeys.PRODUCT_ID, productID), (RequestKeys.Shop.PRODUCT_NUMBER, productNumber)),
             Handler("NetworkManager, RequestRotationPurchase Failed", reply =>
             {
                 Merge(reply, UserDataSections.ShopItemPurchase, actionName, changeReason);

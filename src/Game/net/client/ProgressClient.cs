@@ -13,6 +13,13 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class ProgressClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<IGameServerAnalytics> _gameServerAnalytics = new();
+    private readonly Uses<NetworkController> _gateway = new();
+    private readonly Uses<InviteManager> _invites = new();
+    private readonly Uses<ILobbyView> _lobbyView = new();
+    private readonly Uses<ISuperRichState> _superRichState = new();
+
     private readonly NetworkManager _manager;
 
     internal ProgressClient(NetworkManager manager) => _manager = manager;
@@ -22,7 +29,7 @@ public sealed class ProgressClient
     // ---- trophy road ----
 
     public void RequestSagaRewardInfo() =>
-        NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo, null,
+        _gateway.Service.Request(QzServiceAddress.SAGAGAME.url_requestSagaRewardInfo, null,
             Handler("NetworkManager, RequestSagaRewardInfo Failed", reply => Merge(reply, eUSERDATATYPE.SAGA_REWARD_INFO), null));
 
     /// <summary>Claims a trophy-road step (a tier's or a sub-goal's id); the callback gets the reward record (none without one).</summary>
@@ -31,7 +38,7 @@ public sealed class ProgressClient
         _manager.RewardBuffer.Clear();
         var body = NewBody();
         body[RequestKeys.ID] = sagaID;
-        NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSagaReward, body, Handler("NetworkManager, RequestSagaReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SAGAGAME.url_requestSagaReward, body, Handler("NetworkManager, RequestSagaReward Failed", reply =>
         {
             Merge(reply, UserDataSections.SagaReward);
             callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
@@ -47,7 +54,7 @@ public sealed class ProgressClient
         body[RequestKeys.ID] = eventSagaGroupID;
         body[RequestKeys.Saga.TIER] = (int)leagueTier;
         body[RequestKeys.SCORE] = score;
-        NetworkController.Instance.Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward, body, Handler("NetworkManager, RequestEventSagaReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.SAGAGAME.url_requestSeasonEventSagaReward, body, Handler("NetworkManager, RequestEventSagaReward Failed", reply =>
         {
             Merge(reply, UserDataSections.EventSagaReward);
             callBack?.Invoke(Record(reply, RequestKeys.REWARD_RESULT));
@@ -71,9 +78,9 @@ public sealed class ProgressClient
         if (inviteFriendMemberIndex > 0 && isLobbyTutorialComplete)
         {
             body[RequestKeys.Tutorial.INVITE_FRIEND_MEMBERIDX] = inviteFriendMemberIndex;
-            ISingleton<IGameServerAnalytics>.Instance?.Track("popup_invite_welcome_reward_request", null, afterTutorial: false);
+            _gameServerAnalytics.Value?.Track("popup_invite_welcome_reward_request", null, afterTutorial: false);
         }
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestTutorialFinish, body, Handler("NetworkManager, RequestTutorialFinish Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestTutorialFinish, body, Handler("NetworkManager, RequestTutorialFinish Failed", reply =>
         {
             Merge(reply, eUSERDATATYPE.USER_RECORD_LIST);
             if (reply.ContainsKey(RequestKeys.REWARD_RESULT))
@@ -82,7 +89,7 @@ public sealed class ProgressClient
                 if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) _manager.RewardBuffer.Enqueue(record);
             }
             bool welcome = reply.ContainsKey(RequestKeys.Tutorial.FRIEND_REWARD_RESULT);
-            if (InviteManager.Instance is { } invite)
+            if (_invites.Value is { } invite)
             {
                 if (welcome) invite.InviteWelcomeReward = reply[RequestKeys.Tutorial.FRIEND_REWARD_RESULT];
                 if (reply.ContainsKey(RequestKeys.Tutorial.FRIEND_NICKNAME) && reply[RequestKeys.Tutorial.FRIEND_NICKNAME] is { IsString: true } name && ((string)name).Length > 0)
@@ -109,7 +116,7 @@ public sealed class ProgressClient
     {
         var body = NewBody();
         body[RequestKeys.Achievement.NEW_ACHIEVEMENT_LIST] = ToJsonValue(achievementIDList);
-        NetworkController.Instance.Request(QzServiceAddress.url_requestNewAchievementUpdate, body, Handler("NetworkManager, RequestNewAchievementUpdate Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.url_requestNewAchievementUpdate, body, Handler("NetworkManager, RequestNewAchievementUpdate Failed", reply =>
         {
             Merge(reply, UserDataSections.AchievementReward);
             callback?.Invoke();
@@ -129,7 +136,7 @@ public sealed class ProgressClient
     public void RequestAttachSticker(int albumID, int pageID, int stickerID, Action? callBack, Action? failureCallback = null)
     {
         _manager.RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.INVENTORY.url_requestAttachSticker,
+        _gateway.Service.Request(QzServiceAddress.INVENTORY.url_requestAttachSticker,
             Body((RequestKeys.Album.ALBUM_ID, albumID), (RequestKeys.Album.PAGE_ID, pageID), (RequestKeys.Album.STICKER_ID, stickerID)), Handler("NetworkManager, RequestAttachSticker Failed", reply =>
             {
                 Merge(reply, UserDataSections.StickerAttach);
@@ -145,11 +152,11 @@ public sealed class ProgressClient
     public void RequestAdReward(int adID, int paramValue, string? actionName, string? changeReason, Action? callBack, Action? failureCallback)
     {
         _manager.RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
             Handler("NetworkManager, RequestAdReward Failed", reply =>
             {
                 Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
-                ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+                _superRichState.Value?.UpdateSuperRichData(reply);
                 _manager.EnqueueRewardResult(reply, RequestKeys.REWARD_RESULT);
                 callBack?.Invoke();
             }, failureCallback));
@@ -159,7 +166,7 @@ public sealed class ProgressClient
     public void RequestAdReward(int adID, int paramValue, string? actionName, string? changeReason, Action<RewardResult>? callBack, Action? failureCallback)
     {
         _manager.RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestAdReward, Body((RequestKeys.Advert.AD_ID, adID), (RequestKeys.Advert.PARAM_VALUE, paramValue)),
             Handler("NetworkManager, RequestAdReward Failed", reply =>
             {
                 if (!reply.ContainsKey(RequestKeys.REWARD_RESULT))
@@ -169,7 +176,7 @@ public sealed class ProgressClient
                     return;
                 }
                 Merge(reply, UserDataSections.AdvertReward, actionName, changeReason);
-                ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+                _superRichState.Value?.UpdateSuperRichData(reply);
                 if (Record(reply, RequestKeys.REWARD_RESULT) is { } record && !IsEmpty(record)) callBack?.Invoke(record);
                 else failureCallback?.Invoke();
             }, failureCallback));
@@ -187,7 +194,7 @@ public sealed class ProgressClient
         body[RequestKeys.Advert.GOLD] = gold;
         body[RequestKeys.Advert.EVENT_POINT] = eventScore;
         body[RequestKeys.Advert.MISSION_CRM_FINANCE] = shake;
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestAdReward, body, Handler("NetworkManager, RequestGameResultAdReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestAdReward, body, Handler("NetworkManager, RequestGameResultAdReward Failed", reply =>
         {
             var user = Users;
             int trophiesBefore = user?.TrophyScore ?? 0, eventBefore = user?.EventScore ?? 0;
@@ -205,7 +212,7 @@ public sealed class ProgressClient
     public void RequestEventReward(int score, Action? callback, Action? failureCallback = null)
     {
         _manager.RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.EVENTGAME.url_requestEventReward, Body((RequestKeys.SCORE, score)), Handler("NetworkManager, RequestEventReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.EVENTGAME.url_requestEventReward, Body((RequestKeys.SCORE, score)), Handler("NetworkManager, RequestEventReward Failed", reply =>
         {
             Merge(reply, UserDataSections.EventReward);
             if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) _manager.RewardBuffer.Enqueue(record);
@@ -221,8 +228,8 @@ public sealed class ProgressClient
         SendLoginEvent(QzServiceAddress.EVENTGAME.url_requestLoginDirectReward, id, RequestKeys.EventReward.LOGIN_USER_EVENT_REWARDED_RESULT, "NetworkManager, RequestLoginDirectReward Failed",
             callback, failureCallback);
 
-    private static void SendLoginEvent(string path, int id, string key, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, Body((RequestKeys.EventReward.EVENT_ID, id)), Handler(failureLog, reply =>
+    private void SendLoginEvent(string path, int id, string key, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
+        _gateway.Service.Request(path, Body((RequestKeys.EventReward.EVENT_ID, id)), Handler(failureLog, reply =>
         {
             Merge(reply, UserDataSections.LoginEventReward);
             if (Record(reply, key) is { } record) callback?.Invoke(record);
@@ -235,14 +242,14 @@ public sealed class ProgressClient
     {
         var body = Body((RequestKeys.Match.PLAY_GAME_MODE, (int)playGameMode), (RequestKeys.SoloEvent.SOLO_WEB_INDEX, soloWebIndex), (RequestKeys.SoloEvent.SOLO_EVENT_ID, soloEventID),
             (RequestKeys.SoloEvent.SOLO_EVENT_MODE_THEME_ID, soloEventThemeID), (RequestKeys.REWARD_PACKAGE_ID, rewardPackageID));
-        NetworkController.Instance.Request(QzServiceAddress.url_requestSoloReward, body, Handler("NetworkManager, RequestSoloReward Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.url_requestSoloReward, body, Handler("NetworkManager, RequestSoloReward Failed", reply =>
         {
             Merge(reply, UserDataSections.SoloEventReward);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+            _superRichState.Value?.UpdateSuperRichData(reply);
             _manager.RewardBuffer.Clear();
             _manager.EnqueueRewardResult(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT);
             _manager.EventMode.SetEventModeData(reply);
-            ISingleton<ILobbyView>.Instance?.UpdateTopSchedulue();
+            _lobbyView.Value?.UpdateTopSchedulue();
             callback?.Invoke();
         }, failureCallback));
     }
@@ -252,10 +259,10 @@ public sealed class ProgressClient
     {
         var body = Body((RequestKeys.SoloEvent.SOLO_EVENT_MODE_THEME_ID, soloEventRewardData.themeId), (RequestKeys.SoloEvent.SOLO_WEB_INDEX, soloEventRewardData.soloWebIndex),
             (RequestKeys.SoloEvent.SOLO_EVENT_ID, soloEventRewardData.soloModeId), (RequestKeys.SoloEvent.REWARD_GROUP_ID, soloEventRewardData.reward_group_id), (RequestKeys.SoloEvent.RANK, soloEventRewardData.rank));
-        NetworkController.Instance.Request(QzServiceAddress.url_requestSoloRankingRewardInfo, body, Handler("NetworkManager, RequestSoloRankingRewardInfo Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.url_requestSoloRankingRewardInfo, body, Handler("NetworkManager, RequestSoloRankingRewardInfo Failed", reply =>
         {
             Merge(reply, UserDataSections.SoloEventReward);
-            ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+            _superRichState.Value?.UpdateSuperRichData(reply);
             _manager.EventMode.SetEventModeData(reply);
             _manager.Lobby.UpdateSoloChallengeRankRewardInfo(reply);
             if (Record(reply, RequestKeys.SoloEvent.SOLO_EVENT_REWARDED_RESULT) is { } record) callback?.Invoke(record);
@@ -270,7 +277,7 @@ public sealed class ProgressClient
     /// </summary>
     public void RequestLeagueRanking(Action<SeasonScheduleData?, List<RankingData>?, List<CharacterData>?, List<RankingData>?, List<CharacterData>?> callback,
         Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed", reply =>
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestLeagueRanking, null, Handler("NetworkManager, RequestLeagueRanking Failed", reply =>
         {
             var season = reply.ContainsKey(RequestKeys.Game.SEASON_SCHEDULE_DATA) ? ReadRecord<SeasonScheduleData>(reply[RequestKeys.Game.SEASON_SCHEDULE_DATA], RequestKeys.Game.SEASON_SCHEDULE_DATA) : null;
             var (now, nowRankers) = Board(reply, RequestKeys.Game.NOW_LEAGUE_RANKING_BOARD, RequestKeys.Game.NOW_LEAGUE_RANKER_LIST);
@@ -292,8 +299,8 @@ public sealed class ProgressClient
     public void RequestLongAttendance(int attendanceDay, Action<RewardResult>? callback, Action? failureCallback) =>
         SendAttendance(QzServiceAddress.GAME.url_requestLongAttendace, attendanceDay, "NetworkManager, RequestLongAttendance Failed", callback, failureCallback);
 
-    private static void SendAttendance(string path, int day, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
-        NetworkController.Instance.Request(path, Body((RequestKeys.REWARD_DAY, day)), Handler(failureLog, reply =>
+    private void SendAttendance(string path, int day, string failureLog, Action<RewardResult>? callback, Action? failureCallback) =>
+        _gateway.Service.Request(path, Body((RequestKeys.REWARD_DAY, day)), Handler(failureLog, reply =>
         {
             Merge(reply, UserDataSections.AttendanceReward);
             if (Record(reply, RequestKeys.REWARD_RESULT) is { } record) callback?.Invoke(record);
@@ -304,7 +311,7 @@ public sealed class ProgressClient
 
     /// <summary>Opens the victory box of the player's league tier (the server names the package); its record goes to the buffer.</summary>
     public void RequestVictoryReward(int packageID, Action? callBack, Action? failureCallback = null) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, Body((RequestKeys.REWARD_PACKAGE_ID, packageID)),
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestVictoryBoxReward, Body((RequestKeys.REWARD_PACKAGE_ID, packageID)),
             Handler("NetworkManager, RequestVictoryReward Failed", reply =>
             {
                 Merge(reply, UserDataSections.VictoryBoxOpen, VELK_ANALYTICS_DATA.ACTION_NAME.VICTORY_PACKAGE);

@@ -9,6 +9,9 @@ namespace Tessel.Net.Client;
 /// </summary>
 public sealed class SpinClient
 {
+    // what these requests use, from the host they are made on
+    private readonly Uses<NetworkController> _gateway = new();
+
     private readonly NetworkManager _manager;
 
     internal SpinClient(NetworkManager manager) => _manager = manager;
@@ -20,7 +23,7 @@ public sealed class SpinClient
     public void RequestLuckySpin(bool mega, Action<int, int, RewardResult>? callback, Action? failureCallback)
     {
         _manager.RewardBuffer.Clear();
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestLuckySpin, Body((RequestKeys.Spin.SPIN_KIND, mega ? 1 : 0)),
+        _gateway.Service.Request(QzServiceAddress.GAME.url_requestLuckySpin, Body((RequestKeys.Spin.SPIN_KIND, mega ? 1 : 0)),
             Handler("NetworkManager, RequestLuckySpin Failed", reply =>
             {
                 if (!reply.ContainsKey(RequestKeys.Spin.SPIN_SLOT) || Record(reply, RequestKeys.REWARD_RESULT) is not { } record)

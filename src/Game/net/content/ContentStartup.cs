@@ -15,6 +15,13 @@ public sealed class ContentStartup : Component
 {
     public enum eOutcome { Running, Ready, SyncFailed }
 
+    // what the start-up uses, from the host it is made on
+    private readonly Uses<TableManager> _tableLoader = new();
+    private readonly Uses<LocalizationManager> _localization = new();
+    private readonly Uses<VelkGameServerController> _serverList = new();
+    private readonly Uses<ResLoader> _loader = new();
+    private readonly Uses<SoundManager> _sound = new();
+
     private Routine? _run;
     private Routine? _loaderInit;
     private string _tableUrl = string.Empty;
@@ -33,7 +40,7 @@ public sealed class ContentStartup : Component
     public bool HasPlayableTables => Outcome switch
     {
         eOutcome.Ready => true,
-        eOutcome.SyncFailed => TableManager.Instance is { IsAlive: true, IsInit: true, HasLoadFailure: false },
+        eOutcome.SyncFailed => _tableLoader.Live is { IsInit: true, HasLoadFailure: false },
         _ => false,
     };
 
@@ -71,12 +78,12 @@ public sealed class ContentStartup : Component
         GameObject.DontDestroyOnLoad(go);
         var startup = go.AddComponent<ContentStartup>();
         // the platform's server list and the table loader live with the start-up object unless a scene placed them
-        startup._servers = VelkGameServerController.Instance is { IsAlive: true } s ? s : go.AddComponent<VelkGameServerController>();
+        startup._servers = startup._serverList.Live ?? go.AddComponent<VelkGameServerController>();
         if (pendingEntry is null) startup.SelectEntry(entry);
         else startup._pendingEntry = pendingEntry;
         EnsureServices(go);
-        startup.Loader = ResLoader.instance;
-        startup.Sound = SoundManager.instance;
+        startup.Loader = startup._loader.TryService;
+        startup.Sound = startup._sound.TryService;
         startup._run = startup.StartRoutine(startup.Run());
         return startup;
     }
@@ -137,8 +144,8 @@ public sealed class ContentStartup : Component
         if (Loader is not { IsAlive: true } || Sound is not { IsAlive: true })
         {
             EnsureServices(GameObject);
-            Loader = ResLoader.instance!;
-            Sound = SoundManager.instance!;
+            Loader = _loader.TryService!;
+            Sound = _sound.TryService!;
         }
         // the transfers run off the game thread from the first frame on: the frames go on while they wait;
         // the resource loader sets up beside them
@@ -148,7 +155,7 @@ public sealed class ContentStartup : Component
         Sound.PlayPreloadBGM();
 
         // the tables an earlier download left start loading now, beside the check: most starts find nothing new
-        var tables = TableManager.Instance is { IsAlive: true } t ? t : null;
+        var tables = _tableLoader.Live;
         if (tables is not null && File.Exists(TableSync.SummaryFile)) tables.StartLoadAhead();
 
         if (_pendingEntry is { } pending)
@@ -190,8 +197,8 @@ public sealed class ContentStartup : Component
         if (_loaderInit is { IsRunning: true } loaderInit) yield return loaderInit;
         else if (!Loader.IsInit) yield return Loader.Init();
 
-        if (TableManager.Instance is { IsAlive: true } loader) yield return loader.coTableLoadAll();
-        if (LocalizationManager.Instance is { IsAlive: true } localization) localization.ChangeLanguage(localization.CurrentLanguage);
+        if (_tableLoader.Live is { } loader) yield return loader.coTableLoadAll();
+        if (_localization.Live is { } localization) localization.ChangeLanguage(localization.CurrentLanguage);
         GameResources.RegisterSoundClips();
 
         Outcome = synced ? eOutcome.Ready : eOutcome.SyncFailed;

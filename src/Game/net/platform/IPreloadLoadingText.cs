@@ -16,10 +16,10 @@ public static class PreloadLoadingText
     public const string VELK_CUSTOM_AUTH_KEY_SERVER_RESPONDED = "VELK_CUSTOM_AUTH_KEY_SERVER_RESPONDED";
     public const string VELK_LOGIN_RESPONSE_WAIT = "VELK_LOGIN_RESPONSE_WAIT";
 
-    /// <summary>Shows a loading text on the title when there is one.</summary>
-    public static void Show(string textKey)
+    /// <summary>Shows a loading text on <paramref name="title"/>, the title's text, when there is one.</summary>
+    public static void Show(IPreloadLoadingText? title, string textKey)
     {
-        if (ISingleton<IPreloadLoadingText>.Instance is { } title) title.SetLoadingText(textKey, null, true);
+        if (title is not null) title.SetLoadingText(textKey, null, true);
         else Debug.Log($"[PreloadLoadingText] {textKey}");
     }
 }

@@ -10,13 +10,17 @@ namespace Tessel.Net.Platform;
 /// </summary>
 public sealed class IdentityServiceConnectButton : ProviderConnectButton
 {
+    // what this button uses besides its base's, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<VelkBillingController> _billing = new();
+
     public override bool IsConnectable => AccountManager.GetCurLoginType() != eLoginType.Google;
     public override bool IsConnected => AccountManager.GetCurLoginType() == eLoginType.Google;
 
     protected override void OnClickedConnect() => Connect(OnResult, () =>
     {
         OnResult();
-        ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup("Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Title",
+        _popups.Value?.OpenCommonOneButtonPopup("Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Title",
             "Popup_Option_Account_Link_GPGS_Linked_Account_Exists_Desc", false, "OKBtn", "WhiteBlue", null);
     }, OnResult);
 
@@ -44,13 +48,13 @@ public sealed class IdentityServiceConnectButton : ProviderConnectButton
                     PlatformType = PlatformType.IdentityService,
                     PlatformId = user.UserId,
                     PlatformToken = token,
-                    PlatformNickname = UserManager.Instance?.UserData?.ProfileData?.Nickname,
+                    PlatformNickname = _users.Value?.UserData?.ProfileData?.Nickname,
                 };
                 NetworkManager.GetOrCreate().RequestPlatformLink(info, () =>
                 {
                     AccountManager.SetCurLoginType(eLoginType.Google);
                     // the store set-up runs again; its end, or its failure, ends the connect
-                    if (VelkBillingController.Instance is { IsAlive: true } billing)
+                    if (_billing.Live is { } billing)
                         billing.Init((_, state) =>
                         {
                             if (state is eInitializationState.End or eInitializationState.Failed) callback?.Invoke();

@@ -9,6 +9,10 @@ namespace Tessel.Net.Platform;
 /// </summary>
 public sealed class InviteManager : MonoSingleton<InviteManager>
 {
+    // what the invite uses, from the host it is made on
+    private readonly Uses<IPopupOpener> _opener = new();
+    private readonly Uses<INetworkPopups> _popups = new();
+
     public long InviteFriendMemverIndex;
     public string? FriendNickname;
 
@@ -31,7 +35,7 @@ public sealed class InviteManager : MonoSingleton<InviteManager>
         var it = new Intent();
         it.AddIntentData("RewardResult", InviteWelcomeReward);
         it.AddIntentData("FriendNickname", FriendNickname ?? string.Empty);
-        bool opened = ISingleton<IPopupOpener>.Instance?.OpenPopup(PopupEnum.InviteWelcomeReward, it) == true;
-        while (opened && ISingleton<INetworkPopups>.Instance is { } ui && ui.IsCreatedPopup(PopupEnum.InviteWelcomeReward)) yield return null;
+        bool opened = _opener.Value?.OpenPopup(PopupEnum.InviteWelcomeReward, it) == true;
+        while (opened && _popups.Value is { } ui && ui.IsCreatedPopup(PopupEnum.InviteWelcomeReward)) yield return null;
     }
 }

@@ -14,6 +14,9 @@ public sealed class VelkAuthController : VelkController<VelkAuthController>
     private PlayerInfo? _playerInfo;
     private List<ProviderType>? _providerTypes;
 
+    // what the sign-in wrapper uses besides its base's, from the host it is made on
+    private readonly Uses<IPreloadLoadingText> _loadingText = new();
+
     public override eInitializationType InitializationType => eInitializationType.AuthV4;
 
     public long PlayerId => _playerInfo?.playerId ?? -1;
@@ -82,11 +85,11 @@ public sealed class VelkAuthController : VelkController<VelkAuthController>
     /// </summary>
     public void CustomLogin(string identityUserId, string identityToken, Action<PlayerInfo>? onSuccess, Action? failureCallback)
     {
-        PreloadLoadingText.Show(PreloadLoadingText.VELK_CUSTOM_AUTH_KEY_SERVER_RESPONSE_WAIT);
+        PreloadLoadingText.Show(_loadingText.Value, PreloadLoadingText.VELK_CUSTOM_AUTH_KEY_SERVER_RESPONSE_WAIT);
         NetworkManager.GetOrCreate().RequestCreateVelkCustomAuthKey(identityUserId, identityToken, key =>
         {
-            PreloadLoadingText.Show(PreloadLoadingText.VELK_CUSTOM_AUTH_KEY_SERVER_RESPONDED);
-            PreloadLoadingText.Show(PreloadLoadingText.VELK_LOGIN_RESPONSE_WAIT);
+            PreloadLoadingText.Show(_loadingText.Value, PreloadLoadingText.VELK_CUSTOM_AUTH_KEY_SERVER_RESPONDED);
+            PreloadLoadingText.Show(_loadingText.Value, PreloadLoadingText.VELK_LOGIN_RESPONSE_WAIT);
             Sdk.AuthV4.signInWithAuthKey(key, (result, info) =>
             {
                 if (result.isSuccess() && info is not null)

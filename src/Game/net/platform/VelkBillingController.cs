@@ -26,13 +26,19 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
     private bool _isConnected;
     private bool _isGotProducts;
 
+    // what the store wrapper uses besides its base's, from the host it is made on
+    private readonly Uses<IStorePurchaseRequests> _requests = new();
+    private readonly Uses<INetworkPopups> _popups = new();
+    private readonly Uses<IRewardPopupSequence> _rewardPopups = new();
+    private readonly UsesTable<ShopTable> _shop = new();
+
     public override eInitializationType InitializationType => eInitializationType.Billing;
 
     public bool IsConnected => _isConnected;
     public bool IsGotProducts => _isGotProducts;
     public IReadOnlyList<StoreProduct>? ProductList => _productList;
 
-    private static IStorePurchaseRequests? Requests => ISingleton<IStorePurchaseRequests>.Instance;
+    private IStorePurchaseRequests? Requests => _requests.Value;
 
     public override void Init(OnChangeState? onChangeState)
     {
@@ -145,9 +151,9 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
         return TryGetProduct(pid, out product);
     }
 
-    public bool TryGetProduct(int productID, out StoreProduct? product) => TryGetProduct(ShopTable.Instance.GetCashPriceData(productID), out product);
+    public bool TryGetProduct(int productID, out StoreProduct? product) => TryGetProduct(_shop.Value.GetCashPriceData(productID), out product);
 
-    public bool TryGetDisplayPrice(int productID, out string price) => TryGetDisplayPrice(ShopTable.Instance.GetCashPriceData(productID), out price);
+    public bool TryGetDisplayPrice(int productID, out string price) => TryGetDisplayPrice(_shop.Value.GetCashPriceData(productID), out price);
 
     public bool TryGetDisplayPrice(CashPriceData? cashPriceData, out string price)
     {
@@ -274,23 +280,23 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
         {
             if (receipt is null) continue;
             bool done = false;
-            ISingleton<INetworkPopups>.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+            _popups.Value?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
             if (Requests is { } requests)
                 requests.RequestPurchaseRestore(receipt.bypassInfo, reward =>
                 {
                     TransactionFinish(receipt, null);
-                    ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
-                    if (ISingleton<IRewardPopupSequence>.Instance is { } popups) popups.ShowGetRewardPopups(reward, () => done = true);
+                    _popups.Value?.HideLoadingPopup();
+                    if (_rewardPopups.Value is { } popups) popups.ShowGetRewardPopups(reward, () => done = true);
                     else done = true;
                 }, () =>
                 {
                     // no definitive answer: the store keeps the purchase for the next restore
-                    ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
+                    _popups.Value?.HideLoadingPopup();
                     done = true;
                 });
             else
             {
-                ISingleton<INetworkPopups>.Instance?.HideLoadingPopup();
+                _popups.Value?.HideLoadingPopup();
                 done = true;
             }
             while (!done) yield return null;
@@ -298,6 +304,6 @@ public sealed class VelkBillingController : VelkController<VelkBillingController
         callback?.Invoke();
     }
 
-    private static void OpenPopup(string title, string desc, Action? onClick) =>
-        ISingleton<INetworkPopups>.Instance?.OpenCommonOneButtonPopup(title, desc, false, "OKBtn", "WhiteBlue", onClick);
+    private void OpenPopup(string title, string desc, Action? onClick) =>
+        _popups.Value?.OpenCommonOneButtonPopup(title, desc, false, "OKBtn", "WhiteBlue", onClick);
 }

@@ -11,6 +11,9 @@ public sealed class VelkConfigurationController : VelkController<VelkConfigurati
 {
     private bool _isInit;
 
+    // what the configuration wrapper uses besides its base's, from the host it is made on
+    private readonly Uses<LocalizationManager> _localization = new();
+
     public override eInitializationType InitializationType => eInitializationType.Configuration;
 
     /// <summary>True once the configuration is set.</summary>
@@ -37,7 +40,7 @@ public sealed class VelkConfigurationController : VelkController<VelkConfigurati
     public override void Init(OnChangeState? onChangeState)
     {
         Notify(onChangeState, eInitializationState.Start);
-        var current = LocalizationManager.Instance is { IsAlive: true } loc ? loc.CurrentLanguage : LangId.None;
+        var current = _localization.Live is { } loc ? loc.CurrentLanguage : LangId.None;
         if (Velk.VelkSdk.IsStarted)
         {
             var c = Sdk.Configuration;

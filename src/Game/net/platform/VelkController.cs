@@ -52,6 +52,10 @@ public abstract class VelkController<T> : MonoSingleton<T> where T : Engine.Comp
     public static readonly string ERROR_TITLE = "Preload_ERROR_TITLE";
     public static readonly string ERROR_OK = "Preload_ERROR_OK";
 
+    // what every wrapper uses, from the host it is made on
+    private readonly Uses<IPopupOpener> _opener = new();
+    private readonly Uses<DataManager> _dataManager = new();
+
     // tries spent, by operation
     private readonly Dictionary<string, int> _count = new(StringComparer.Ordinal);
 
@@ -76,7 +80,7 @@ public abstract class VelkController<T> : MonoSingleton<T> where T : Engine.Comp
         it.AddIntentData(CommonPopupKeys.POPUP_ON_CLICK, (Action)GotoTitleScene);
         it.AddIntentData(CommonPopupKeys.POPUP_DESC_STRING, LocalizationManager.Get(key) + code);
         Debug.LogError($"[{GetType().Name}.OnFailed] {type}: {code.Replace('\n', ' ').Trim()}");
-        if (ISingleton<IPopupOpener>.Instance is { } ui) ui.OpenPopup(PopupEnum.Common_OneButton, it);
+        if (_opener.Value is { } ui) ui.OpenPopup(PopupEnum.Common_OneButton, it);
         else Debug.LogError($"[{GetType().Name}.OnFailed] no popup manager to show the failure");
         VelkFailurePopup.Raise(type, key + code);
     }
@@ -114,9 +118,9 @@ public abstract class VelkController<T> : MonoSingleton<T> where T : Engine.Comp
     /// <summary>Reports a failed operation to analytics before a try is spent.</summary>
     protected void ReportError(string log) => AnalyticsUtil.VelkError(InitializationType, log);
 
-    protected static void GotoTitleScene()
+    protected void GotoTitleScene()
     {
-        if (DataManager.Instance is { IsAlive: true } data) data.GotoTitleScene();
+        if (_dataManager.Live is { } data) data.GotoTitleScene();
         else Debug.LogError("[VelkController] no data manager to return to the title scene");
     }
 

@@ -35,6 +35,9 @@ public sealed class VelkGameServerController : VelkController<VelkGameServerCont
     private GameServerInfo? _gameServerInfo;
     private string? _countryCode;
 
+    // what the server list uses besides its base's, from the host it is made on
+    private readonly Uses<WebServerManager> _web = new();
+
     public override eInitializationType InitializationType => eInitializationType.Game_Server;
 
     /// <summary>How the look-ups reach the network; an HTTP client with a time-out unless a test sets one.</summary>
@@ -137,7 +140,7 @@ public sealed class VelkGameServerController : VelkController<VelkGameServerCont
                     _gameServerInfo = _gameServerInfos[0];
                     Succeeded(nameof(GetGameServerURL));
                     Debug.LogDetail($"[VelkGameServerController.GetGameServerURL] {_gameServerInfo}");
-                    AnalyticsUtil.OnBoarding_AppVersionCheck(WebServerManager.Instance is { IsAlive: true } w ? w.analytics_nru_flag : 1);
+                    AnalyticsUtil.OnBoarding_AppVersionCheck(_web.Live is { } w ? w.analytics_nru_flag : 1);
                     callback?.Invoke();
                     return;
                 }

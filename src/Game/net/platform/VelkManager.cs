@@ -12,6 +12,16 @@ public sealed class VelkManager : VelkController<VelkManager>
     private eInitializationType _initializationType = eInitializationType.Velk;
     private eInitializationState _initializationState = eInitializationState.NotStarted;
 
+    // the wrappers the chains start, from the host the manager is made on
+    private readonly Uses<VelkBillingController> _billing = new();
+    private readonly Uses<VelkPromotionController> _promotion = new();
+    private readonly Uses<VelkNotificationController> _notification = new();
+    private readonly Uses<VelkConfigurationController> _configuration = new();
+    private readonly Uses<VelkPlumoController> _plumo = new();
+    private readonly Uses<VelkAuthController> _auth = new();
+    private readonly Uses<VelkGameServerController> _servers = new();
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+
     public override eInitializationType InitializationType => eInitializationType.Velk;
 
     /// <summary>The last notice received.</summary>
@@ -44,9 +54,9 @@ public sealed class VelkManager : VelkController<VelkManager>
     public IEnumerator InitAfterLogin(OnChangeState? onChangeState)
     {
         OnChange(eInitializationType.Velk, eInitializationState.Start, onChangeState);
-        VelkBillingController.Instance!.Init((t, s) => OnChange(t, s, onChangeState));
+        _billing.Value!.Init((t, s) => OnChange(t, s, onChangeState));
         while (_initializationState != eInitializationState.End) yield return null;
-        VelkPromotionController.Instance!.Init((t, s) => OnChange(t, s, onChangeState));
+        _promotion.Value!.Init((t, s) => OnChange(t, s, onChangeState));
         while (_initializationState != eInitializationState.End) yield return null;
         OnChange(eInitializationType.Velk, eInitializationState.End, onChangeState);
     }
@@ -65,18 +75,18 @@ public sealed class VelkManager : VelkController<VelkManager>
     private IEnumerator FirstChain(OnChangeState? onChangeState)
     {
         OnChange(eInitializationType.Velk, eInitializationState.Start, onChangeState);
-        VelkNotificationController.Instance!.RequestPushPermission();
-        VelkConfigurationController.Instance!.Init(null);
+        _notification.Value!.RequestPushPermission();
+        _configuration.Value!.Init(null);
         void Forward(eInitializationType t, eInitializationState s) => OnChange(t, s, onChangeState);
-        VelkPlumoController.Instance!.Init(Forward);
+        _plumo.Value!.Init(Forward);
         while (_initializationState != eInitializationState.End) yield return null;
-        VelkAuthController.Instance!.Init(Forward);
+        _auth.Value!.Init(Forward);
         while (_initializationState != eInitializationState.End) yield return null;
-        VelkNotificationController.Instance!.Init(Forward);
+        _notification.Value!.Init(Forward);
         while (_initializationState != eInitializationState.End) yield return null;
-        VelkGameServerController.Instance!.Init(Forward);
+        _servers.Value!.Init(Forward);
         while (_initializationState != eInitializationState.End) yield return null;
-        VelkAnalyticsController.Instance!.Init(Forward);
+        _analytics.Value!.Init(Forward);
         while (_initializationState != eInitializationState.End) yield return null;
         OnChange(eInitializationType.Velk, eInitializationState.End, onChangeState);
     }

@@ -12,6 +12,10 @@ namespace Tessel.Net.Platform;
 /// </summary>
 public sealed class VelkPlumoController : VelkController<VelkPlumoController>
 {
+    // what the advert wrapper uses besides its base's, from the host it is made on
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<INetworkPopups> _popups = new();
+
     public override eInitializationType InitializationType => eInitializationType.Plumo;
 
     /// <summary>The advert on show, if any.</summary>
@@ -56,7 +60,7 @@ public sealed class VelkPlumoController : VelkController<VelkPlumoController>
     {
         AnalyticsUtil.OnClickADButton(adData.ContentType, isAdBlocked);
         AnalyticsUtil.IncrementAdViewClick();
-        VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Adclick_First);
+        _analytics.Value?.SendLog(eAnalyticsEventType.Adclick_First);
         if (isAdBlocked)
         {
             callback?.Invoke();
@@ -70,7 +74,7 @@ public sealed class VelkPlumoController : VelkController<VelkPlumoController>
         };
         ShowAd(placement, callback, () =>
         {
-            ISingleton<INetworkPopups>.Instance?.ShowNotReadyAdsPopup(null);
+            _popups.Value?.ShowNotReadyAdsPopup(null);
             failureCallback?.Invoke();
         }, failureCallback);
     }

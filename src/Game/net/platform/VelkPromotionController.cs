@@ -108,6 +108,11 @@ public class VelkCustomViewButton : Component
 {
     public eCustomViewType _customViewType;
 
+    // what this button uses, from the host it is made on
+    private readonly Uses<INetworkPopups> _popups = new();
+    private readonly Uses<VelkPromotionController> _promotion = new();
+    protected readonly Uses<VelkGameServerController> _servers = new();
+
     public static string ContentKeyOf(eCustomViewType type) => type switch
     {
         eCustomViewType.ProbabilityNotice => "306010",
@@ -117,9 +122,9 @@ public class VelkCustomViewButton : Component
 
     public void OnClicked()
     {
-        var ui = ISingleton<INetworkPopups>.Instance;
+        var ui = _popups.Value;
         ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        VelkPromotionController.Instance?.ShowCustomContents(PromotionCustomType.VIEW, ContentKeyOf(_customViewType), () => ISingleton<INetworkPopups>.Instance?.HideLoadingPopup());
+        _promotion.Value?.ShowCustomContents(PromotionCustomType.VIEW, ContentKeyOf(_customViewType), () => _popups.Value?.HideLoadingPopup());
     }
 }
 
@@ -131,7 +136,7 @@ public sealed class VelkCustomViewRegionFilterButton : VelkCustomViewButton
     // once, on the first frame, when the template has bound the object to hide
     protected override void OnStart()
     {
-        if (VELK_DATA.OS_TYPE != Zell.Auth.OSType.Other && !(VelkGameServerController.Instance?.IsDomestic ?? false))
+        if (VELK_DATA.OS_TYPE != Zell.Auth.OSType.Other && !(_servers.Value?.IsDomestic ?? false))
             _ui?.SetActive(false);
     }
 }

@@ -120,7 +120,7 @@ public partial class DataManager
     public BadWordFilter badWordFilter =>
         _badWordFilter is { IsAlive: true } f ? f : _badWordFilter = GetComponent<BadWordFilter>() ?? AddComponent<BadWordFilter>();
 
-    private static UserManager? User => UserManager.Instance is { IsAlive: true } u ? u : null;
+    private UserManager? User => _users.Live;
 
     /// <summary>The trophy score before the last change; when unset, the current score is taken first. −1 unsets it.</summary>
     public int BeforeTrophyScore
@@ -181,13 +181,13 @@ public partial class DataManager
     /// </summary>
     public eFireType GetCurrentFireType()
     {
-        var fire = NetworkManager.Instance is { IsAlive: true } net ? net.FireItemData : null;
+        var fire = _net.Live is { } net ? net.FireItemData : null;
         if (fire is null) return eFireType.None;
         return fire.type switch
         {
             FireItemType.FireCount => eFireType.FireCount,
             FireItemType.FireTime => eFireType.FireTime,
-            FireItemType.WinningStreak when fire.value >= (int)ConstantTable.Instance[ConstantsType.OnFireCondition_WinStack] => eFireType.WinningStreak,
+            FireItemType.WinningStreak when fire.value >= (int)_constants.Value[ConstantsType.OnFireCondition_WinStack] => eFireType.WinningStreak,
             _ => eFireType.None,
         };
     }

@@ -43,6 +43,11 @@ public partial class DataManager : MonoSingleton<DataManager>
     public const int DEFAULT_SUB_SKILL_0 = 100;
     public const int DEFAULT_SUB_SKILL_1 = 101;
 
+    // what the data manager uses, from the host it is made on
+    private readonly Uses<UserManager> _users = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     /// <summary>Developer switch: the lobby shows its cheat button only when true, which is in debug builds only.</summary>
     public bool CHEAT;
 

@@ -10,7 +10,7 @@ namespace Tessel.Net.User;
 /// </summary>
 public partial class UserData
 {
-    private static INotificationMarks? Dots => ISingleton<INotificationMarks>.Instance;
+    private INotificationMarks? Dots => _dots.Value;
 
     private static SettingsStore? Settings => GameHost.HasCurrent ? GameHost.Current.Settings : null;
 
@@ -28,18 +28,18 @@ public partial class UserData
         if (items is null || Dots is not { } dots) return;
         foreach (var entry in items)
         {
-            if (entry is null || ItemTable.Instance[entry.ID] is not { } row) continue;
+            if (entry is null || _items.Value[entry.ID] is not { } row) continue;
             string mark = Id(entry.ID);
             switch (row.Category)
             {
                 case Category.ProfileImage:
                 case Category.ProfileFrame:
-                    if (!ItemTable.Instance.TryGetProfileItemData(entry.ID, out var p) || p is not { ShowState: true } || HasSeenMark(mark)) break;
+                    if (!_items.Value.TryGetProfileItemData(entry.ID, out var p) || p is not { ShowState: true } || HasSeenMark(mark)) break;
                     SetSeenMark(mark);
                     if (!IsEquippedProfileItem(entry.ID)) dots.SetKey(eIconType.Profile, [p.Type.ToString(), mark]);
                     break;
                 case Category.Costume:
-                    if (ItemTable.Instance.GetCostumeData(entry.ID) is not { ShowState: true } costume) break;
+                    if (_items.Value.GetCostumeData(entry.ID) is not { ShowState: true } costume) break;
                     if (costume.CharacterID != -1 && costume.CharacterID != MainCharID) break;
                     bool equipped = IsEquippedCostume(entry.ID);
                     if (!HasSeenMark(mark))
@@ -50,7 +50,7 @@ public partial class UserData
                     else if (equipped) dots.RemoveKey(eIconType.Costume, [costume.PartsType.ToString(), mark]);
                     break;
                 case Category.Sticker:
-                    if (ItemTable.Instance.GetStickerData(entry.ID) is null || HasSeenMark(mark)) break;
+                    if (_items.Value.GetStickerData(entry.ID) is null || HasSeenMark(mark)) break;
                     SetSeenMark(mark);
                     if (!IsSticked(entry.ID)) dots.SetKey(eIconType.StickerBook, [mark]);
                     break;
@@ -81,7 +81,7 @@ public partial class UserData
         if (m_CostumeDataList.Count == 0 || Dots is not { } dots) return;
         foreach (var entry in m_CostumeDataList)
         {
-            if (entry is null || ItemTable.Instance.GetCostumeData(entry.ID) is not { ShowState: true } costume) continue;
+            if (entry is null || _items.Value.GetCostumeData(entry.ID) is not { ShowState: true } costume) continue;
             string mark = Id(entry.ID);
             if (costume.CharacterID == -1 || costume.CharacterID == MainCharID)
             {
@@ -100,7 +100,7 @@ public partial class UserData
     /// <summary>"MainMode_Rewardable": the main event is open to the player and a progress step can be claimed.</summary>
     private void SetMainEventNotification()
     {
-        bool open = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.EventMode) is { } gate
+        bool open = _unlocks.Value.GetContentUnlockData(ContentUnlockType.EventMode) is { } gate
             && BestTrophyScore >= gate.TargetTrophyScore;
         SetAlarmKey(FORMAT_MAINMODE_REWARDABLE, open && UserManager.IsMainEventRewardable(this));
     }
@@ -108,13 +108,13 @@ public partial class UserData
     /// <summary>"Lobby_AD_Rewardable": the lobby advert has views left today and today has not ended.</summary>
     private void SetLobbyAdNotification()
     {
-        bool rewardable = Zell.Advertisement.AdvertisementTable.Instance.GetAdData(DataManager.LOBBY_AD_ID) is { } ad
+        bool rewardable = _ads.Value.GetAdData(DataManager.LOBBY_AD_ID) is { } ad
             && GetAdvertisementRewardCount(DataManager.LOBBY_AD_ID) < ad.RewardCountLimit
             && TimeManager.Instnace.Midnight > TimeManager.Instnace.UTCNow;
         SetAlarmKey(FORMAT_LOBBY_AD_REWARDABLE, rewardable);
     }
 
-    private static void SetAlarmKey(string key, bool on)
+    private void SetAlarmKey(string key, bool on)
     {
         if (Dots is not { } dots) return;
         if (on) dots.SetKey(eIconType.AlarmIcon, [key]);

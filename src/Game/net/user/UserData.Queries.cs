@@ -142,7 +142,7 @@ public partial class UserData
     {
         foreach (var c in m_CharacterDataList)
         {
-            if (c is null || ItemTable.Instance.GetCharacterData(c.CharacterID) is not { } row) continue;
+            if (c is null || _items.Value.GetCharacterData(c.CharacterID) is not { } row) continue;
             if (row.FixNum is >= 0 and <= 6 && row.FixNum == charType) return c;
         }
         return null;
@@ -167,7 +167,7 @@ public partial class UserData
     /// <summary>Whether the main character wears the costume on its part.</summary>
     public bool IsEquippedCostume(int costumeID)
     {
-        if (ItemTable.Instance.GetCostumeData(costumeID) is not { } row) return false;
+        if (_items.Value.GetCostumeData(costumeID) is not { } row) return false;
         if (GetCharacterData(MainCharID) is not { } c) return false;
         return row.PartsType switch
         {
@@ -201,7 +201,7 @@ public partial class UserData
 
     /// <summary>A free sub-skill (price 0) is always held; another when the player holds a use of it.</summary>
     public bool HasSubSkill(int subSkillID) =>
-        ItemTable.Instance.GetSubSkillData(subSkillID) is { Gold: 0 }
+        _items.Value.GetSubSkillData(subSkillID) is { Gold: 0 }
         || (m_SubSkillDataDictionary.TryGetValue(subSkillID, out var s) && s.Count > 0);
 
     public int GetHaveSubSkillCount(int subskillID) => m_SubSkillDataDictionary.TryGetValue(subskillID, out var s) ? s.Count : 0;
@@ -279,7 +279,7 @@ public partial class UserData
     /// <summary>Every page of the album has a reward record.</summary>
     public bool IsRewardedStickerAlbumReward(int albumID)
     {
-        if (Zell.Stickers.Album.StickerAlbumDataTable.Instance.GetStickerAlbumDataFromDictionary(albumID) is not { } album) return false;
+        if (_albums.Value.GetStickerAlbumDataFromDictionary(albumID) is not { } album) return false;
         int records = 0;
         foreach (var a in m_AlbumDataList)
             if (a is not null && a.AlbumID == albumID) records++;

@@ -52,6 +52,20 @@ public enum PushNotificationType
 /// </summary>
 public partial class UserData
 {
+    // what the player's state uses, from the host it is made on
+    private readonly Uses<INotificationMarks> _dots = new();
+    private readonly Uses<IGameServerAnalytics> _analytics = new();
+    private readonly Uses<INetworkPopups> _popups = new();
+    private readonly Uses<DataManager> _dataManager = new();
+    private readonly Uses<UserManager> _users = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<Zell.Game.MainSagaDataTable> _saga = new();
+    private readonly UsesTable<Zell.Game.CountryTable> _countries = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<Zell.Advertisement.AdvertisementTable> _ads = new();
+    private readonly UsesTable<Zell.Stickers.Album.StickerAlbumDataTable> _albums = new();
+
     public ProfileData? m_ProfileData;
     public FinanceWallet? m_FinanceWalletData;
     public long m_LastPurchaseOrderSequence = -1;
@@ -123,7 +137,7 @@ public partial class UserData
 
     private void ApplySection(eUSERDATATYPE section, JsonData? value, string actionName, string changeReason)
     {
-        var analytics = ISingleton<IGameServerAnalytics>.Instance;
+        var analytics = _analytics.Value;
         // the advert and main-event red dots are weighed whenever their bit is set, the others only with a value
         if (value is null)
         {
@@ -138,13 +152,13 @@ public partial class UserData
                 var profile = JsonMapper.ToObject<ProfileData>(value);
                 m_ProfileData = profile;
                 if (profile is null) break;
-                _leagueTierType = Zell.Game.MainSagaDataTable.Instance.GetUserLeagueTier(profile.TrophyScore);
-                _selectedProfileFrameID = ItemTable.Instance.TryGetProfileItemData(profile.ProfileFrame, out var frame) && frame is not null
+                _leagueTierType = _saga.Value.GetUserLeagueTier(profile.TrophyScore);
+                _selectedProfileFrameID = _items.Value.TryGetProfileItemData(profile.ProfileFrame, out var frame) && frame is not null
                     ? frame.ID : ConstantInt(ConstantsType.BasicProfileFrame_ItemID);
-                _selectedProfileImageID = ItemTable.Instance.TryGetProfileItemData(profile.ProfileImage, out var image) && image is not null
+                _selectedProfileImageID = _items.Value.TryGetProfileItemData(profile.ProfileImage, out var image) && image is not null
                     ? image.ID : ConstantInt(ConstantsType.BasicProfileImage_ItemID);
                 _selectedAchvIconID = profile.SelectedAchvIconID;
-                _selectedNation = !string.IsNullOrEmpty(profile.Nation) && Zell.Game.CountryTable.Instance.TryGetCountryData(profile.Nation, out _)
+                _selectedNation = !string.IsNullOrEmpty(profile.Nation) && _countries.Value.TryGetCountryData(profile.Nation, out _)
                     ? profile.Nation : UnknownCountryCode;
                 _consumeGloveCount = profile.gloveMultipleCount;
                 break;
@@ -154,7 +168,7 @@ public partial class UserData
                 m_FinanceWalletData = wallet;
                 UpdateBeforeFinanceWallet(oldWallet, wallet);
                 if (wallet is not null) analytics?.SendAssetLog(actionName, GameService.memberIdx, oldWallet, wallet);
-                if (ISingleton<INetworkPopups>.Instance is { } ui) ui.InvokeChangeFucn(eUIChangeType.ChangeGold);
+                if (_popups.Value is { } ui) ui.InvokeChangeFucn(eUIChangeType.ChangeGold);
                 break;
             case eUSERDATATYPE.USER_RECORD_LIST:
                 var oldRecords = m_PlayRecordDataList;
@@ -181,7 +195,7 @@ public partial class UserData
                 foreach (var s in m_StickerDataList)
                     if (s is not null) m_StickerDataDictionary[s.ID] = s;
                 SetNotificationKeyByInventoryData(m_StickerDataList);
-                if (m_isUser) DataManager.Instance?.UpdateCostumeBookState();
+                if (m_isUser) _dataManager.Value?.UpdateCostumeBookState();
                 break;
             case eUSERDATATYPE.GLOVE_LIST:
                 var oldGloves = m_GloveDataList;
@@ -197,7 +211,7 @@ public partial class UserData
                 m_SubSkillDataDictionary.Clear();
                 if (m_isUser)
                     foreach (var s in m_SubSkillDataList)
-                        if (s is not null && ItemTable.Instance.GetSubSkillData(s.ID) is not null) m_SubSkillDataDictionary[s.ID] = s;
+                        if (s is not null && _items.Value.GetSubSkillData(s.ID) is not null) m_SubSkillDataDictionary[s.ID] = s;
                 analytics?.SendItemGetLossLog(oldSubSkills, m_SubSkillDataList, changeReason, _leagueTierType, m_ProfileData?.TrophyScore ?? 0);
                 break;
             case eUSERDATATYPE.COSTUME_LIST:
@@ -242,7 +256,7 @@ public partial class UserData
                 foreach (var b in m_BadgeAchvdDataList)
                     if (b is not null) m_BadgeAchvdDataDictionary[b.badge_id] = b;
                 SetNotificationKeyByAchvdID(m_BadgeAchvdDataList);
-                UserManager.Instance?.SetPromotionNotification();
+                _users.Value?.SetPromotionNotification();
                 break;
             case eUSERDATATYPE.ATTENDANCE_DATA:
                 m_attendanceData = JsonMapper.ToObject<AttendanceData>(value);
@@ -289,8 +303,7 @@ public partial class UserData
     /// <summary>The country code of an unknown country.</summary>
     public const string UnknownCountryCode = "ZZ";
 
-    private static int ConstantInt(ConstantsType type) =>
-        ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
+    private int ConstantInt(ConstantsType type) => _constants.Value.Exists(type) ? (int)_constants.Value[type] : 0;
 
     private static HashSet<int> IdSet<T>(List<T> list, Func<T, int> id)
     {

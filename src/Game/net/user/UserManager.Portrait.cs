@@ -61,7 +61,7 @@ public partial class UserManager
     {
         string? image = ItemTable.Instance.GetProfileImageData(profileImageId)?.Img;
         if (look is null) return image;
-        if (profileImageId == ConstantInt(ConstantsType.BasicProfileImage_ItemID)
+        if (profileImageId == ConstantInt(ConstantTable.Instance, ConstantsType.BasicProfileImage_ItemID)
             && ItemTable.Instance.GetCharacterData(look.CharacterID) is { } character && OwnPicture(character) is { } own)
             image = own;
         return image is null ? null : Dressed(image, look);

@@ -9,7 +9,9 @@ namespace Tessel.Net.User;
 /// <summary>The read queries of the shown state (<see cref="UserData"/>), each with its missing value.</summary>
 public partial class UserManager
 {
-    private static int ConstantInt(ConstantsType type) => ConstantTable.Instance.Exists(type) ? (int)ConstantTable.Instance[type] : 0;
+    private int ConstantInt(ConstantsType type) => ConstantInt(_constants.Value, type);
+
+    private static int ConstantInt(ConstantTable constants, ConstantsType type) => constants.Exists(type) ? (int)constants[type] : 0;
 
     // ---- profile ----
 
@@ -26,7 +28,7 @@ public partial class UserManager
     public bool CanOpenVictoryBox => UserData?.CanOpenVictoryBox ?? false;
 
     /// <summary>The fixed number of the main character's item row; 0 without one.</summary>
-    public int SelectedCharIndex => ItemTable.Instance.GetCharacterData(MainCharID)?.FixNum ?? 0;
+    public int SelectedCharIndex => _items.Value.GetCharacterData(MainCharID)?.FixNum ?? 0;
 
     public LeagueTierType LeagueTierType => UserData?.LeagueTierType ?? LeagueTierType.BackYardRumble;
 
@@ -145,11 +147,11 @@ public partial class UserManager
     /// album. The album's stickers come from the table registered as <see cref="IStickerAlbumStickers"/>.
     /// </summary>
     public int GetAttachedStickerCountByStickerAlbumID(int stickerAlbumID) =>
-        CountAttachedStickers(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
+        CountAttachedStickers(_albumStickers.Value?.GetAlbumStickerIds(stickerAlbumID));
 
     /// <summary>Sticker kinds held over an album's pages; 0 for an unknown album.</summary>
     public int GetHaveStickerTypeCountByStickerAlbumID(int stickerAlbumID) =>
-        CountHaveStickerTypes(ISingleton<IStickerAlbumStickers>.Instance?.GetAlbumStickerIds(stickerAlbumID));
+        CountHaveStickerTypes(_albumStickers.Value?.GetAlbumStickerIds(stickerAlbumID));
 
     /// <summary>Albums of the sticker album table whose every page reward is claimed.</summary>
     public int StickerAlbumRewardedCount
@@ -183,7 +185,7 @@ public partial class UserManager
     public bool IsCountOverVictoryReward() => VictoryBoxOpenCount >= ConstantInt(ConstantsType.DailyLimit_ClaimVictoryBoxReward);
 
     /// <summary>An unexpired gold monthly ticket removes the adverts (the shop's tickets).</summary>
-    public bool IsAdBlock => ISingleton<IShopState>.Instance?.IsAdBlock ?? false;
+    public bool IsAdBlock => _shop.Value?.IsAdBlock ?? false;
 
     public bool IsMainEventRewardable() => UserData is { } u && IsMainEventRewardable(u);
 
@@ -206,8 +208,8 @@ public partial class UserManager
     {
         prevPoint = 0;
         nextPoint = 0;
-        if (NetworkManager.Instance?.MainEventModeData is not { } mainEvent) return;
-        var steps = EventModeDataTable.Instance.GetEventModeProgressDataList(mainEvent.EventModeID);
+        if (_net.Value?.MainEventModeData is not { } mainEvent) return;
+        var steps = _eventModes.Value.GetEventModeProgressDataList(mainEvent.EventModeID);
         if (steps is null) return;
         int score = EventScore;
         for (int i = 0; i < steps.Count; i++)
@@ -228,7 +230,7 @@ public partial class UserManager
         foreach (var row in rows.Values)
         {
             if (row is null) continue;
-            int badge = AchievementDataTable.Instance.GetBadgeAchvPromoData(row.ID);
+            int badge = _achievements.Value.GetBadgeAchvPromoData(row.ID);
             if (badge == 0) continue;
             if (trophy >= row.TargetTrophyScoreValue && !IsAchieveBadge(badge)) return true;
         }
@@ -238,8 +240,8 @@ public partial class UserManager
     /// <summary>The first valid challenge mode of the lobby whose solo event is unlocked and not played yet.</summary>
     public ChallengeMode? CheckIsChallengeModeDataPlayYet()
     {
-        if (NetworkManager.Instance?.ChallengeModeDataList is not { } list) return null;
-        var solo = ISingleton<ISoloEventState>.Instance;
+        if (_net.Value?.ChallengeModeDataList is not { } list) return null;
+        var solo = _soloEvents.Value;
         foreach (var c in list)
         {
             if (c is null || !c.isValid || c.type == ChallengeModeType.Update) continue;

@@ -17,6 +17,23 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// <summary>The lobby popup kinds the game data reply queues.</summary>
     public const int LoginRewardNotification = 9, DirectRewardNotificationPopupOpen = 10, AttendancePopupOpen = 11;
 
+    // what the user manager uses, from the host it is made on
+    private readonly Uses<NetworkController> _controller = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<IMissionPassState> _missionPass = new();
+    private readonly Uses<IShopState> _shop = new();
+    private readonly Uses<ISuperRichState> _superRich = new();
+    private readonly Uses<ILobbyScheduler> _scheduler = new();
+    private readonly Uses<ITutorialState> _tutorial = new();
+    private readonly Uses<IGameServerAnalytics> _analytics = new();
+    private readonly Uses<INotificationMarks> _dots = new();
+    private readonly Uses<IStickerAlbumStickers> _albumStickers = new();
+    private readonly Uses<ISoloEventState> _soloEvents = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<Zell.Event.EventModeDataTable> _eventModes = new();
+    private readonly UsesTable<Zell.Achievement.AchievementDataTable> _achievements = new();
+
     private UserData? m_UserData;
     private UserData? m_OtherData;
     private int _tempConsumeGloveCount = 1;
@@ -53,7 +70,7 @@ public partial class UserManager : MonoSingleton<UserManager>
         _tempConsumeGloveCount = UserData?.ConsumeGloveCount ?? 1;
         if (data.ContainsKey(USER_RANK) && float.TryParse(data![USER_RANK]!.ToJson(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rank))
             _userRanking = rank;
-        ISingleton<IMissionPassState>.Instance?.RequestMissionPassInfo();
+        _missionPass.Value?.RequestMissionPassInfo();
         if ((typeFlag & eUSERDATATYPE.USER_DATA) == 0) return;
         OnChangeName?.Invoke(Nickname);
         OnChangeNation?.Invoke(SelectedNation);
@@ -76,7 +93,7 @@ public partial class UserManager : MonoSingleton<UserManager>
 
     /// <summary>Asks for the whole player state; <paramref name="onFailure"/> runs when the request failed.</summary>
     public void RequestGameData(Action? onFailure) =>
-        NetworkController.Instance.Request(QzServiceAddress.GAME.url_requestGameData, null, (result, input, reply) => OnGameData(result, reply, onFailure));
+        _controller.Service.Request(QzServiceAddress.GAME.url_requestGameData, null, (result, input, reply) => OnGameData(result, reply, onFailure));
 
     private void OnGameData(ResponseData result, JsonData? reply, Action? onFailure)
     {
@@ -87,18 +104,18 @@ public partial class UserManager : MonoSingleton<UserManager>
             return;
         }
         UpdateUserData(reply, UserDataSections.All);
-        ISingleton<IShopState>.Instance?.RefreshData(reply);
-        ISingleton<ISuperRichState>.Instance?.UpdateSuperRichData(reply);
+        _shop.Value?.RefreshData(reply);
+        _superRich.Value?.UpdateSuperRichData(reply);
         var groups = reply.ContainsKey(RequestKeys.Game.TUTORIAL_GROUPID_LIST) ? Read<List<int>>(reply[RequestKeys.Game.TUTORIAL_GROUPID_LIST]) : null;
         bool abTest = reply.ContainsKey(RequestKeys.Game.IS_ABTEST_TUTORIALID) && bool.TryParse(reply[RequestKeys.Game.IS_ABTEST_TUTORIALID]!.ToJson(), out var ab) && ab;
-        var scheduler = ISingleton<ILobbyScheduler>.Instance;
+        var scheduler = _scheduler.Value;
         if (scheduler is not null) scheduler.IsActive = true;
-        var tutorial = ISingleton<ITutorialState>.Instance;
-        var network = NetworkManager.Instance;
+        var tutorial = _tutorial.Value;
+        var network = _net.Value;
         QueueLoginRewards(reply, RequestKeys.Game.LOGIN_EVENT_POPUP, LoginRewardInfo.eLoginRewardType.Login, LoginRewardNotification, network, scheduler, tutorial);
         QueueLoginRewards(reply, RequestKeys.Game.USER_EVENT_POPUP, LoginRewardInfo.eLoginRewardType.Direct, DirectRewardNotificationPopupOpen, network, scheduler, tutorial);
         if (IsRewardableAttendance()) scheduler?.Add(AttendancePopupOpen);
-        var analytics = ISingleton<IGameServerAnalytics>.Instance;
+        var analytics = _analytics.Value;
         if (reply.ContainsKey(RequestKeys.Bill.USER_FIRST_BILL_DATE) && long.TryParse(reply[RequestKeys.Bill.USER_FIRST_BILL_DATE]!.ToJson(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
             && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks)
             analytics?.SetFirstBillDate(new DateTime(ticks, DateTimeKind.Utc));
@@ -133,7 +150,7 @@ public partial class UserManager : MonoSingleton<UserManager>
     /// <summary>Sets or removes "Promotion_Rewardable" by whether a promotion bout can be won for its badge.</summary>
     public void SetPromotionNotification()
     {
-        if (ISingleton<INotificationMarks>.Instance is not { } dots) return;
+        if (_dots.Value is not { } dots) return;
         string?[] key = [NotificationKeys.FORMAT_PROMOTION_REWARDABLE];
         if (IsRewardablePromotionMatch()) dots.SetKey(eIconType.AlarmIcon, key);
         else dots.RemoveKey(eIconType.AlarmIcon, key);

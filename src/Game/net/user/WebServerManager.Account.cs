@@ -100,7 +100,7 @@ public partial class WebServerManager
         if (isFirstLogin) return;
         try
         {
-            if ((UserManager.Instance?.UserData?.ProfileData?.MainCharID ?? -1) < 0) CallCreateCharacter();
+            if ((_users.Value?.UserData?.ProfileData?.MainCharID ?? -1) < 0) CallCreateCharacter();
             else
             {
                 Debug.LogDetail("Call Lobby");
@@ -116,7 +116,7 @@ public partial class WebServerManager
     public void CallCreateCharacter()
     {
         if (Host.ActiveScene.Name == nameof(SceneEnum.LoadingScene)) return;
-        SceneChanger.Instance?.ChangeScene(SceneEnum.CreateCharacter, LoadSceneMode.Single);
+        _scenes.Value?.ChangeScene(SceneEnum.CreateCharacter, LoadSceneMode.Single);
     }
 
     public void CallLobby()
@@ -126,8 +126,8 @@ public partial class WebServerManager
         {
             var active = Host.ActiveScene.Name;
             if (active == nameof(SceneEnum.LoadingScene) || active == nameof(SceneEnum.Lobby)) return;
-            DataManager.Instance?.badWordFilter.InitData();
-            SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
+            _dataManager.Value?.badWordFilter.InitData();
+            _scenes.Value?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
             AnalyticsUtil.OnBoarding_LobbyLoading();
         }
         catch (Exception e)

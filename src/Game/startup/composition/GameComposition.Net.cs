@@ -15,7 +15,7 @@ public static partial class GameComposition
         services.RegisterFactory(static _ => new SessionExpiredNotices());
 
         // the key the table loader reads the table files with: the selected content server entry's
-        services.RegisterFactory<ITableKeySource>(static _ => new SelectedTableKey());
+        services.RegisterFactory<ITableKeySource>(static host => new SelectedTableKey(host));
 
         // the account side: the help desk and whether the run has had its start
         services.RegisterFactory(static _ => new HelpDeskSettings());
