@@ -1,5 +1,4 @@
 using Zell.Dummy;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.View;
@@ -46,9 +45,7 @@ public sealed class ComputerMatchStarter : Component
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
-        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
-        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
-        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        BattleScene.EnsureMatchManagers(go);
         var starter = go.AddComponent<ComputerMatchStarter>();
         starter._seed = seed;
         if (gloveID is int glove) starter._gloveID = glove;
