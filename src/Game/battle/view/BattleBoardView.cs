@@ -32,6 +32,10 @@ public sealed class BattleBoardView : Component
     /// <summary>The board's effect layers.</summary>
     public EffectLayers Layers { get; private set; } = null!;
 
+    // what this view uses, from the host it is made on
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<IGameController> _controller = new();
+
     private MatchControl _board = null!;
     private GameSystem _battle = null!;
     private UILabel _status = null!;
@@ -45,7 +49,7 @@ public sealed class BattleBoardView : Component
         view._board = board;
         view._battle = battle;
         view.Root = root;
-        string background = GameModeManager.Instance?.BackgroundSceneName is { Length: > 0 } name ? name : "Backdrop_Battle";
+        string background = view._mode.Value?.BackgroundSceneName is { Length: > 0 } name ? name : "Backdrop_Battle";
         root.Panel("Backdrop", depth: 0)
             .Sprite("bg", "Content", background, 720, 1280, s => s.Stretch(root.GameObject));
         int span = CellPitch * Math.Max(board.W, board.H);
@@ -97,12 +101,12 @@ public sealed class BattleBoardView : Component
         _shownMoves = moves;
         _shownPlayer = _battle.PlayerTotalPoint;
         _shownOpponent = _battle.OpponentTotalPoint;
-        var mode = GameModeManager.Instance;
+        var mode = _mode.Value;
         bool versus = mode?.GameModeType == GameModeType.PVP;
         string score = versus
             ? string.Format(CultureInfo.InvariantCulture, "[7CC4FF]{0}[-] : [FF7C7C]{1}[-]", _shownPlayer, _shownOpponent)
             : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", _shownPlayer, mode?.TargetScore ?? 0);
-        string who = turn < 0 ? (ISingleton<IGameController>.Instance?.IsWinPlayer() == true ? "You win" : "You lose")
+        string who = turn < 0 ? (_controller.Value?.IsWinPlayer() == true ? "You win" : "You lose")
             : turn == (int)eTurn.PlayerTurn ? "Your turn" : "Opponent's turn";
         string timer = mode is { RoundTime: > 0f } && turn >= 0 ? string.Format(CultureInfo.InvariantCulture, "  {0} s", time) : "";
         _status.text = string.Format(CultureInfo.InvariantCulture, "{0}   round {1}/{2}   moves {3}{4}   {5}",

@@ -45,6 +45,17 @@ public static class BattleScene
             if (prepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
         });
 
+    /// <summary>
+    /// Puts on a kept object the managers a match is prepared and loaded with (the scene changer, the match's
+    /// settings and its link) where the host has no live one; a match starter calls it before it is made.
+    /// </summary>
+    public static void EnsureMatchManagers(GameObject kept)
+    {
+        if (SceneChanger.Instance is not { IsAlive: true }) kept.AddComponent<SceneChanger>();
+        if (GameModeManager.Instance is not { IsAlive: true }) kept.AddComponent<GameModeManager>();
+        if (PVPServerManager.Instance is not { IsAlive: true }) kept.AddComponent<PVPServerManager>();
+    }
+
     /// <summary>Builds the battle's objects for the mode now set; the match starts on the next frame.</summary>
     public static BattleObjects Create(bool withView)
     {

@@ -1,5 +1,4 @@
 using Zell.Dummy;
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Net.Content;
 
 namespace Tessel.Battle.View;
@@ -17,6 +16,15 @@ public sealed class ComputerMatchStarter : Component
 
     /// <summary>The glove the player plays with until the loadout screen exists.</summary>
     public const int PLAYER_GLOVE_ID = 1000;
+
+    // what this starter uses, from the host it is made on
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<IContentSpriteIndex> _sprites = new();
+    private readonly UsesTable<Zell.Item.ItemTable> _items = new();
+    private readonly UsesTable<MainSagaDataTable> _saga = new();
+    private readonly UsesTable<EnemyDummyDataTable> _bots = new();
 
     private int _seed;
     private int _modeID = LEAGUE_MODE_ID;
@@ -37,9 +45,7 @@ public sealed class ComputerMatchStarter : Component
     {
         var go = new GameObject("Matches");
         GameObject.DontDestroyOnLoad(go);
-        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
-        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
-        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        BattleScene.EnsureMatchManagers(go);
         var starter = go.AddComponent<ComputerMatchStarter>();
         starter._seed = seed;
         if (gloveID is int glove) starter._gloveID = glove;
@@ -55,8 +61,8 @@ public sealed class ComputerMatchStarter : Component
         if (_started || !AreTablesReady()) return;
         _started = true;
         // the content's pictures join the atlas index (the result panel's reward cards find theirs by name)
-        ISingleton<IContentSpriteIndex>.Instance?.IndexContentSprites();
-        if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+        _sprites.Value?.IndexContentSprites();
+        if (PrepareNext()) _scenes.Value?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     /// <summary>
@@ -72,24 +78,24 @@ public sealed class ComputerMatchStarter : Component
     /// <summary>Prepares the next match: a new seed, the player's loadout and a computer opponent.</summary>
     public bool PrepareNext()
     {
-        if (GameModeManager.Instance is not { } mode) return false;
+        if (_mode.Value is not { } mode) return false;
         int seed = _seed + _matches++;
         var player = new BattleLoadout
         {
             MemberIndex = Tarnwick.GameService.memberIdx,
-            GloveID = Zell.Item.ItemTable.Instance.GetGloveData(_gloveID) is null ? PLAYER_GLOVE_ID : _gloveID,
+            GloveID = _items.Value.GetGloveData(_gloveID) is null ? PLAYER_GLOVE_ID : _gloveID,
             FirstSubSkillID = KnownSubSkill(_firstSubSkillID, DataManager.DEFAULT_SUB_SKILL_0),
             SecondSubSkillID = KnownSubSkill(_secondSubSkillID, DataManager.DEFAULT_SUB_SKILL_1),
-            TrophyScore = UserManager.Instance?.TrophyScore ?? 0,
+            TrophyScore = _user.Value?.TrophyScore ?? 0,
         };
-        var tier = MainSagaDataTable.Instance.GetUserLeagueTier(player.TrophyScore);
+        var tier = _saga.Value.GetUserLeagueTier(player.TrophyScore);
         // never the player's own fighter across the board
-        var bot = Tessel.Screens.MatchEntry.Matching.Popup_UserMatching.PickBotOtherThan(EnemyDummyDataTable.Instance, tier, 0,
+        var bot = Tessel.Screens.MatchEntry.Matching.Popup_UserMatching.PickBotOtherThan(_bots.Value, tier, 0,
             Tessel.Battle.Presentation.Stage.CharacterManager.MainCharacterID(), n => (int)((uint)seed % (uint)Math.Max(1, n)));
         Debug.Log($"[ComputerMatchStarter] match {_matches} with seed {seed} against {bot?.NAME ?? "no opponent"}");
         return mode.PrepareComputerMatch(_modeID, PlayGameMode.MainSaga, seed, player, bot?.Index ?? int.MinValue);
     }
 
     /// <summary>A sub-skill of the content, or the default when the id names none.</summary>
-    private static int KnownSubSkill(int id, int fallback) => Zell.Item.ItemTable.Instance.GetSubSkillData(id) is null ? fallback : id;
+    private int KnownSubSkill(int id, int fallback) => _items.Value.GetSubSkillData(id) is null ? fallback : id;
 }

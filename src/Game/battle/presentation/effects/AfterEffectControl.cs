@@ -7,6 +7,10 @@ namespace Tessel.Battle.Presentation.Effects;
 /// </summary>
 public sealed class AfterEffectControl : Component
 {
+    // what the clip's blow uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<DataManager> _data = new();
+
     public ParticleSystem? mEffect;
     public GameObject? mParent;
     public MatchItem? match;
@@ -16,9 +20,9 @@ public sealed class AfterEffectControl : Component
     public void PlayEffect()
     {
         mEffect?.Play();
-        var battle = GameSystem.instance;
+        var battle = _battle.Live;
         if (battle is null) return;
-        battle.SetCameraShake(DataManager.Instance?.csValue ?? 1f, 0f);
+        battle.SetCameraShake(_data.Value?.csValue ?? 1f, 0f);
         if (match is { IsAlive: true } block && battle.Skills is Flow.Skills.SkillControl skills)
         {
             match = null;

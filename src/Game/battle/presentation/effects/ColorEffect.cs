@@ -39,6 +39,6 @@ public sealed class MegaPunchColorEffect : ColorEffect
 
     protected override void OnEnabled()
     {
-        if (EffectManager.Instance is { } effects) SetColor(effects.GetMegaPunchColor(_skillType));
+        if (HostEffects is { } effects) SetColor(effects.GetMegaPunchColor(_skillType));
     }
 }

@@ -84,9 +84,15 @@ public class Effect : Component, IParticleSystemStoppedHandler
     /// <summary>The effect is shown (playing).</summary>
     public bool IsPlaying => GameObject.ActiveSelf;
 
+    // what an effect uses, from the host it is made on
+    private readonly Uses<EffectManager> _effects = new();
+
+    /// <summary>The effects' manager of the effect's host; null when none is registered.</summary>
+    internal EffectManager? HostEffects => _effects.Value;
+
     private bool _stopping;
     private static readonly Action<Effect, Parameter> s_unregister = static (e, _) =>
-        EffectManager.Instance?.RemoveStopEffect(e._effectStopType, e._subType, e);
+        e._effects.Value?.RemoveStopEffect(e._effectStopType, e._subType, e);
 
     /// <summary>Run once when the pool makes the effect.</summary>
     public virtual void Init() { }
@@ -100,7 +106,7 @@ public class Effect : Component, IParticleSystemStoppedHandler
     {
         _effectStopType = effectStopType;
         _subType = subType;
-        if (_delay > 0f && EffectManager.Instance is { } manager) manager.DelayPlay(this, _delay);
+        if (_delay > 0f && _effects.Value is { } manager) manager.DelayPlay(this, _delay);
         else PlayEffects();
     }
 
@@ -119,7 +125,7 @@ public class Effect : Component, IParticleSystemStoppedHandler
         PlayTweeners();
         PlayParticles();
         PlayAnimator();
-        EffectManager.Instance?.AddStopEffect(_effectStopType, _subType, this);
+        _effects.Value?.AddStopEffect(_effectStopType, _subType, this);
         OnStopOnceEvents.Add(s_unregister);
     }
 

@@ -12,6 +12,10 @@ namespace Tessel.Battle.Presentation.Effects;
 public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwipeGuides
 {
     /// <summary>Scratch list of the clip step (filled and emptied within one call).</summary>
+    // what the effects' manager uses, from the host it is made on
+    private readonly Uses<EventManager> _events = new();
+    private readonly Uses<GameSystem> _battle = new();
+
     private readonly List<Renderer> RENDERER_LIST = new(20);
 
     private readonly Dictionary<Tessel.Services.Assets.eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new();
@@ -58,7 +62,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
     protected override void OnStart()
     {
         Host.DrawList.Reserve(DRAW_ROOM);
-        if (EventManager.Instance is not { } events) return;
+        if (_events.Value is not { } events) return;
         events.RegisterEvent(eEventType.SetTrueIsDoing, _ => StopEffects(eEventType.SetTrueIsDoing));
         events.RegisterEvent(eEventType.SetFalseIsDoing, _ => StopEffects(eEventType.SetFalseIsDoing));
         events.RegisterEvent(eEventType.OnMatchStart, _ => StopEffects(eEventType.OnMatchStart));
@@ -133,7 +137,7 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     private bool ReserveGloveStep(int index)
     {
-        if (GameSystem.instance is not { } battle || battle.Skill.Count == 0) return false;
+        if (_battle.Live is not { } battle || battle.Skill.Count == 0) return false;
         var step = s_gloveSteps[index % s_gloveSteps.Length];
         // a glove shows no effect at some steps (or none at all): there is nothing to make ahead there
         if (battle.Skill.TryGetValue(index < s_gloveSteps.Length ? eTurn.PlayerTurn : eTurn.OpponentTurn, out var glove) &&

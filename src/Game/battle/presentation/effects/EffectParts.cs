@@ -21,6 +21,9 @@ public sealed class EndLinePlusPtEffect : Component
 
     public Animator? _animator;
     public UIGrid? _grid;
+    // what the payout's effect uses, from the host it is made on
+    private readonly Uses<FxMatchItemManager> _movers = new();
+
     public readonly List<BlockModel.EndLinePlusPt> _blockModels = new();
     public readonly List<GameObject> _effectGroup = new();
     public readonly List<UILabel> _labels = new();
@@ -29,7 +32,7 @@ public sealed class EndLinePlusPtEffect : Component
     public void SetLabels(List<MatchItem>? matchItems)
     {
         if (matchItems is null || matchItems.Count == 0 || _labels.Count == 0) return;
-        var movers = FxMatchItemManager.Instance;
+        var movers = _movers.Value;
         int n = Math.Min(_labels.Count, matchItems.Count);
         for (int i = 0; i < n; i++)
         {
@@ -69,16 +72,22 @@ public sealed class ExtraMoveFlight : Component, IParticleTriggerHandler
     /// <summary>Seconds the flight rises before it homes on the pip.</summary>
     public const float HOMING_DELAY = 0.5f;
 
+    // what the flight uses, from the host it is made on
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<HUDManager> _hud = new();
+
     private readonly List<Particle> _entered = new(4);
 
     public void OnParticleTrigger()
     {
-        if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.Nightmare) return;
+        if (_mode.Value?.PlayGameMode == PlayGameMode.Nightmare) return;
         var ps = GetComponent<ParticleSystem>();
         if (ps is null || ps.GetTriggerParticles(ParticleSystemTriggerEventType.Enter, _entered) == 0) return;
         ps.homing.enabled = false;
-        MatchControl.Instance?.fxPoolManager?.ReturnFX(GameObject, true);
-        if (GameSystem.instance is not { } battle || HUDManager.Instance is not { } hud) return;
+        _board.Value?.fxPoolManager?.ReturnFX(GameObject, true);
+        if (_battle.Live is not { } battle || _hud.Value is not { } hud) return;
         int moves = battle.GetMoveCount();
         for (int i = 0; i < _entered.Count; i++)
         {

@@ -22,6 +22,11 @@ public sealed class FXPoolManager : PoolBase
     /// <summary>Where the extra-move flight starts, in front of the board, and how far it rises before it homes.</summary>
     public const float EXTRA_MOVE_DEPTH = -500f, EXTRA_MOVE_RISE = 91f;
 
+    // what the effects' pool uses, from the host it is made on
+    private readonly Uses<EffectManager> _effects = new();
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<HUDManager> _hud = new();
+
     public readonly GameObject?[] fxRocket = new GameObject?[ROCKET_SLOTS];
     public EndLinePlusPtEffect? _endLinePlusPtEffect;
     public readonly GameObject?[] fxTeleport = new GameObject?[2];
@@ -79,10 +84,10 @@ public sealed class FXPoolManager : PoolBase
 
     // ---- thunder ----
 
-    private static readonly Action<Effect, Effect.Parameter> s_thunderHit = static (_, p) =>
+    private static readonly Action<Effect, Effect.Parameter> s_thunderHit = static (bolt, p) =>
     {
         if (p.MatchItem is not { IsAlive: true } target) return;
-        var hit = EffectManager.Instance?.GetEffect(eEffectType.Thunder, eSubType.Second, null, false, false);
+        var hit = bolt.HostEffects?.GetEffect(eEffectType.Thunder, eSubType.Second, null, false, false);
         if (hit is null) return;
         hit.GameObject.Position = target.GameObject.Position;
         hit.PlayEffects(eEventType.None, eSubType.None);
@@ -91,7 +96,7 @@ public sealed class FXPoolManager : PoolBase
     /// <summary>A bolt from <paramref name="source"/> to every target, shown after the source's delay until the destruction ends; each leaves a hit at its target.</summary>
     public void SetThunderEffect(List<MatchItem> targets, MatchItem source, bool isTaser)
     {
-        var effects = EffectManager.Instance;
+        var effects = _effects.Value;
         if (effects is null) return;
         for (int i = 0; i < targets.Count; i++)
         {
@@ -123,7 +128,7 @@ public sealed class FXPoolManager : PoolBase
     private static readonly Action<Effect, Effect.Parameter> s_gangsterArrived = static (flyer, p) =>
     {
         p.LinkedEffect?.PlayReverseTweeners();
-        var effects = EffectManager.Instance;
+        var effects = flyer.HostEffects;
         if (effects is null) return;
         var at = flyer.GameObject.LocalPosition;
         var parent = effects.Layers?.BlockForeground;
@@ -144,7 +149,7 @@ public sealed class FXPoolManager : PoolBase
     /// <summary>A flyer from the source to every target, one after another, with the aim mark on each; sets each target's delay to its arrival.</summary>
     public void SetGangsterEffect(List<MatchItem> targets, MatchItem source)
     {
-        var effects = EffectManager.Instance;
+        var effects = _effects.Value;
         if (effects is null) return;
         var panel = Foreground;
         float d = source.TotalDelay;
@@ -210,7 +215,7 @@ public sealed class FXPoolManager : PoolBase
         };
         rocket.LocalEulerAngles = new Vector3(0f, 0f, angle);
         rocket.LocalScale = scale;
-        float flight = MatchControl.Instance?.rocketDelay ?? MatchControl.DEFAULT_ROCKET_DELAY;
+        float flight = _board.Value?.rocketDelay ?? MatchControl.DEFAULT_ROCKET_DELAY;
         if (rocket.GetComponent<TweenPosition>() is { } tween)
         {
             tween.from = p;
@@ -302,7 +307,7 @@ public sealed class FXPoolManager : PoolBase
     /// </summary>
     public void PlayFxExtraMove(int x, int y, int turnCount)
     {
-        if (fxExtraMove is null || HUDManager.Instance?.MoveCountUI is not { } pips) return;
+        if (fxExtraMove is null || _hud.Value?.MoveCountUI is not { } pips) return;
         if (!pips.TryGetMoveCountListItem(eTurn.PlayerTurn, turnCount - 1, out var pip) || pip is null) return;
         var go = fxExtraMove.GameObject;
         go.SetParent(Layers?.PuzzleArea ?? GameObject);

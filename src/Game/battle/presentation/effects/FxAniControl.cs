@@ -9,6 +9,9 @@ namespace Tessel.Battle.Presentation.Effects;
 /// </summary>
 public sealed class FxAniControl : Component
 {
+    // what the clip's control uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+
     public GameObject? fxObj;
     public TweenScale? fx_ts;
     public TweenPosition? fx_tp;
@@ -27,7 +30,7 @@ public sealed class FxAniControl : Component
     public void EndSkillAnim()
     {
         fxObj?.SetActive(false);
-        if (GameSystem.instance is not { } battle) return;
+        if (_battle.Live is not { } battle) return;
         battle.Hud?.CloseSkillPop();
         if (battle.turn is eTurn.PlayerTurn or eTurn.OpponentTurn &&
             (battle.Stage as BattleStage)?.CharacterOf(battle.turn)?.GetComponent<SkillMotionControl>() is { } motion)

@@ -13,6 +13,9 @@ public sealed class FxTweenControl : Component
     /// <summary>How far below its block a tween lands, in board units.</summary>
     public static readonly Vector3 TargetOffset = new(0f, 210f, 0f);
 
+    // what the tween control uses, from the host it is made on
+    private readonly UsesTable<TileTypeDataTable> _tiles = new();
+
     public TweenScale?[] ts = Array.Empty<TweenScale?>();
     public TweenPosition?[] tp = Array.Empty<TweenPosition?>();
     public UISprite?[] sprite = Array.Empty<UISprite?>();
@@ -57,7 +60,7 @@ public sealed class FxTweenControl : Component
     /// <summary>Sprite i shows the picture of special <paramref name="specialTypes"/>[i] in colour <paramref name="types"/>[i].</summary>
     public void SetSprite(List<SpecialTypes> specialTypes, List<eTileType> types)
     {
-        var tiles = TileTypeDataTable.Instance;
+        var tiles = _tiles.Value;
         int n = Math.Min(sprite.Length, Math.Min(specialTypes.Count, types.Count));
         for (int i = 0; i < n; i++)
             if (sprite[i] is { } s && tiles?.GetSpecialBlockSpriteName(types[i], specialTypes[i]) is { } name) s.spriteName = name;

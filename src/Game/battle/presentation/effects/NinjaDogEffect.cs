@@ -5,13 +5,17 @@ public sealed class NinjaDogEffect : Effect
 {
     public const int COUNT = 5;
 
+    // what the dogs use, from the host they are made on
+    private readonly Uses<BlockModelController> _models = new();
+    private readonly Uses<MatchControl> _board = new();
+
     public readonly List<GameObject> _parents = new();
     public readonly Dictionary<eTileType, List<BlockModel>> _ninjaDogBlockModels = new();
 
     public override void Init()
     {
         _ninjaDogBlockModels.Clear();
-        if (BlockModelController.Instance is not { } pool || MatchControl.Instance is not { } board) return;
+        if (_models.Value is not { } pool || _board.Value is not { } board) return;
         foreach (var colour in board.SpecialTypeList.Keys)
         {
             if (colour == eTileType.none || colour == eTileType.Empty) continue;

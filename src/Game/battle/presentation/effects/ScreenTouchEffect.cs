@@ -134,6 +134,9 @@ public sealed class ScreenTouchEffectManager : Component
     /// <summary>Drawing depth of the touch effects, above every screen.</summary>
     public const int PANEL_DEPTH = 20000;
 
+    // what the touch effects' manager uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+
     public GameObject? _EffectRoot;
     public readonly List<ScreenTouchEffect> _effectList = new();
     public int _effectIndex;
@@ -200,7 +203,7 @@ public sealed class ScreenTouchEffectManager : Component
     }
 
     /// <summary>No manager, or a battle is running: the touches show nothing.</summary>
-    public bool IsSkipEvent() => Host.Services.Peek<ScreenTouchEffectManager>() is not { IsAlive: true } || GameSystem.instance is { IsAlive: true };
+    public bool IsSkipEvent() => Host.Services.Peek<ScreenTouchEffectManager>() is not { IsAlive: true } || _battle.Live is not null;
 
     /// <summary>Where the current touch is, in the world, at the depth of the touched object.</summary>
     public Vector3 CalculateScreenPositon(GameObject? clicked)

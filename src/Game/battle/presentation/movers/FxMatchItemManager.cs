@@ -9,6 +9,11 @@ namespace Tessel.Battle.Presentation.Movers;
 public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
 {
     /// <summary>The movers, one per cell, column by column.</summary>
+    // what the movers' manager uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<IGameController> _controller = new();
+
     public readonly List<MatchMoveControl> item = new();
 
     /// <summary>Most skill items that may fly at once for the player and the opponent (each side's glove cost).</summary>
@@ -61,7 +66,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
         var mover = mode == ModeTypes.EndLinePlusPt ? null : MoverAt(point);
         if (mover is null)
         {
-            if (GameSystem.instance is { } battle) battle.isFriendly = false;
+            if (_battle.Live is { } battle) battle.isFriendly = false;
             return null;
         }
         if (isMove && !mover.isUse) mover.MatchMove(type, mode);
@@ -121,7 +126,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     /// <summary>After a scoring step the launched counts follow the sides' skill points.</summary>
     public void ReturnCreateCount()
     {
-        if (GameSystem.instance is not { } battle) return;
+        if (_battle.Live is not { } battle) return;
         p_createSkillBlockCnt = battle.SkillCount[eTurn.PlayerTurn];
         o_createSkillBlockCnt = battle.SkillCount[eTurn.OpponentTurn];
     }
@@ -160,8 +165,8 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     }
 
     /// <summary>Skill points can be earned now: the mode has the mega-punch rule and the battle lets them count.</summary>
-    public static bool ObtainablePoints =>
-        GameSystem.instance is { IsObtainableSkillPoint: true } && GameModeManager.Instance is { MegapunchRule: true };
+    public static bool ObtainablePoints(GameSystem? battle, GameModeManager? rules) =>
+        battle is { IsObtainableSkillPoint: true } && rules is { MegapunchRule: true };
 
     /// <summary>
     /// The skill points a destroyed block earns, credited at once, and the launch of its particles when its
@@ -169,12 +174,12 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
     /// </summary>
     private void Credit(MatchItem block, eTileType colour, ModeTypes mode, int endLinePoints, MatchMoveControl? mover)
     {
-        var battle = GameSystem.instance;
-        var rules = GameModeManager.Instance;
+        var battle = _battle.Live;
+        var rules = _mode.Value;
         var side = eTurn.none;
         int count = 0;
         bool friendly = false;
-        bool obtainable = battle is not null && rules is { MegapunchRule: true } && battle.IsObtainableSkillPoint;
+        bool obtainable = ObtainablePoints(battle, rules);
         if (obtainable)
         {
             var turn = battle!.turn;
@@ -185,7 +190,7 @@ public sealed class FxMatchItemManager : MonoSingleton<FxMatchItemManager>
             else if (colour == own) { side = turn; count = 1; }
             else if (colour == other && isFriendlyAction) { side = turn.Reverse(); count = 1; friendly = true; }
             if (colour != eTileType.Heart && mode != ModeTypes.EndLinePlusPt &&
-                ISingleton<IGameController>.Instance?.IsObtainableSkillPoint(block) == true)
+                _controller.Value?.IsObtainableSkillPoint(block) == true)
             {
                 if (side == turn || side == eTurn.none) { side = turn; count += 1; }
                 else battle.SetSkillCount(turn, 1);

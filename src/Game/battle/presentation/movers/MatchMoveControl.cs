@@ -63,6 +63,12 @@ public sealed class MatchMoveControl : Component
 
     private static readonly Color DustColour = new(1f, 0.95f, 0.7f, 1f);
 
+    // what a mover uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<FxMatchItemManager> _movers = new();
+    private readonly Uses<IGameController> _controller = new();
+
     private readonly bool[] _isMove = new bool[2];
     private readonly float[] _waitLeft = { -1f, -1f };
 
@@ -145,11 +151,11 @@ public sealed class MatchMoveControl : Component
     public void SetMyType(eTileType type, ModeTypes mode)
     {
         MatchItem? block = null;
-        if (mode != ModeTypes.EndLinePlusPt && GameSystem.instance?.matchControl is { } board) board.TryGetMatchItem(myPoint, out block);
+        if (mode != ModeTypes.EndLinePlusPt && _battle.Live?.matchControl is { } board) board.TryGetMatchItem(myPoint, out block);
         SetMyType(block, type, mode);
-        if (mode != ModeTypes.EndLinePlusPt || GameSystem.instance is not { } battle) return;
+        if (mode != ModeTypes.EndLinePlusPt || _battle.Live is not { } battle) return;
         int points = myParticle[_slot].SkillPoint;
-        if (points > 0 && FxMatchItemManager.ObtainablePoints && FxMatchItemManager.Instance is { } movers && movers.TakeItem(battle.turn, this, mode))
+        if (points > 0 && FxMatchItemManager.ObtainablePoints(_battle.Live, _mode.Value) && _movers.Value is { } movers && movers.TakeItem(battle.turn, this, mode))
             SetItem(battle.turn, points, false);
     }
 
@@ -169,9 +175,9 @@ public sealed class MatchMoveControl : Component
         myParticle[2 + s].myType = myType;
         dustTrigger.kind = ParticleTriggerControl.eKind.Dust;
         dustTrigger.myScore = 1;
-        var battle = GameSystem.instance;
+        var battle = _battle.Live;
         // under the mega-punch rule the trail takes the colour of the side on turn
-        dust.main.startColor = battle is not null && FxMatchItemManager.ObtainablePoints
+        dust.main.startColor = battle is not null && FxMatchItemManager.ObtainablePoints(_battle.Live, _mode.Value)
             ? colors[battle.turn == eTurn.OpponentTurn ? 1 : 0] : DustColour;
         _dustCount = 0;
         _itemCount[s] = 0;
@@ -180,7 +186,7 @@ public sealed class MatchMoveControl : Component
         int points = _block.Score;
         var dustTarget = hud?.GetParticleColliderTarget();
         if (_block.cell.cellType == eTileType.Heart &&
-            ISingleton<IGameController>.Instance is IHealSystem { HealUI: not null } heal && heal.HealUI is Component healView)
+            _controller.Value is IHealSystem { HealUI: not null } heal && heal.HealUI is Component healView)
         {
             dustTarget = healView.GameObject;
             dustTrigger.kind = ParticleTriggerControl.eKind.Heal;
@@ -194,7 +200,7 @@ public sealed class MatchMoveControl : Component
     /// <summary>The HUD's skill-item target of the side on turn, or none.</summary>
     public GameObject? SetTargetItem()
     {
-        var battle = GameSystem.instance;
+        var battle = _battle.Live;
         if (battle is null || battle.turn is not (eTurn.PlayerTurn or eTurn.OpponentTurn)) return null;
         return battle.Hud?.GetTargetItem(battle.turn);
     }
@@ -215,7 +221,7 @@ public sealed class MatchMoveControl : Component
         var glow = ps_ItemGlow[s];
         glow.homing.enabled = false;
         glow.main.startColor = new Color(colour.R, colour.G, colour.B, GLOW_ALPHA);
-        var target = GameSystem.instance?.Hud?.GetTargetItem(side);
+        var target = _battle.Live?.Hud?.GetTargetItem(side);
         SetTarget(item, target);
         SetTarget(glow, target);
         _itemCount[s] = count;

@@ -10,6 +10,10 @@ public sealed class ParticleTriggerControl : Component, IParticleTriggerHandler
     /// <summary>What the particles of this system carry.</summary>
     public enum eKind { Dust, Heal, Item, Glow }
 
+    // what a trigger uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<IGameController> _controller = new();
+
     public eKind kind;
     public MatchMoveControl? myParent;
     public ParticleSystem? myParticle;
@@ -36,9 +40,9 @@ public sealed class ParticleTriggerControl : Component, IParticleTriggerHandler
         if (myParticle is null) return;
         int n = myParticle.GetTriggerParticles(ParticleSystemTriggerEventType.Enter, _entered);
         if (n == 0) return;
-        var battle = GameSystem.instance;
+        var battle = _battle.Live;
         // heal dust is taken only by a controller whose hearts heal; elsewhere it flies on until it dies
-        if (kind == eKind.Heal && ISingleton<IGameController>.Instance is not IHealSystem) return;
+        if (kind == eKind.Heal && _controller.Value is not IHealSystem) return;
         for (int i = 0; i < n; i++)
         {
             var p = _entered[i];
@@ -51,7 +55,7 @@ public sealed class ParticleTriggerControl : Component, IParticleTriggerHandler
                 for (int i = 0; i < n; i++) battle?.AddCount(myScore);
                 break;
             case eKind.Heal:
-                if (ISingleton<IGameController>.Instance is IHealSystem { HealUI: { } heal }) heal.AddValue(myScore);
+                if (_controller.Value is IHealSystem { HealUI: { } heal }) heal.AddValue(myScore);
                 break;
             case eKind.Item:
                 for (int i = 0; i < n; i++) battle?.AddSkillHUDCount(side);

@@ -23,9 +23,13 @@ public interface IResultAdvertBonus
 /// <summary>The bonus through the platform's advertising wrapper and the game server's request.</summary>
 public sealed class ResultAdvertBonus : IResultAdvertBonus
 {
+    // what the bonus uses, from the host it is made on
+    private readonly Uses<VelkPlumoController> _ads = new();
+    private readonly Uses<NetworkManager> _net = new();
+
     public void ShowAd(AdvertisementData adData, bool isAdBlocked, Action onWatched, Action onFailed)
     {
-        if (VelkPlumoController.Instance is { } ads) ads.ShowAd(adData, isAdBlocked, onWatched, onFailed);
+        if (_ads.Value is { } ads) ads.ShowAd(adData, isAdBlocked, onWatched, onFailed);
         else if (isAdBlocked) onWatched();
         else
         {
@@ -37,7 +41,7 @@ public sealed class ResultAdvertBonus : IResultAdvertBonus
     public void RequestGameResultAdReward(int adID, int paramValue, int trophyScore, long gold, int eventScore, long shake,
         Action<int, long, int, long> onGranted, Action onFailed)
     {
-        if (NetworkManager.Instance is not { IsAlive: true } net)
+        if (_net.Live is not { } net)
         {
             Debug.LogError("[ResultAdvertBonus] no game server: the bonus cannot be claimed");
             onFailed();

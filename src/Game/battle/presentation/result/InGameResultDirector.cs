@@ -15,6 +15,11 @@ public sealed class InGameResultDirector : Component
     /// <summary>Seconds the animation lasts, and the steps at which its events clear the board's lines.</summary>
     public const float Length = 1.8f, FirstLine = 0.25f, LineStep = 0.12f;
 
+    // what the director uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<GameModeManager> _mode = new();
+
     public Animator? _animator;
     public GameObject? _PVPLabel;
     public GameObject? _PVELabel;
@@ -47,7 +52,7 @@ public sealed class InGameResultDirector : Component
 
     // ---- the animation's events ----
 
-    private static MatchControl? Board => GameSystem.instance?.matchControl ?? MatchControl.Instance;
+    private MatchControl? Board => _battle.Live?.matchControl ?? _board.Value;
 
     /// <summary>Destroys every block of the board that is shown.</summary>
     public void DestroyAllMatchItem()
@@ -69,13 +74,13 @@ public sealed class InGameResultDirector : Component
     public void DestroyHorizontalMatchItems(int row) => EachOfRow(row, destroy: true);
     public void DeactivateHorizontalMatchItems(int row) => EachOfRow(row, destroy: false);
 
-    private static void EachOfColumn(int x, bool destroy)
+    private void EachOfColumn(int x, bool destroy)
     {
         if (Board is not { } board) return;
         for (int y = 0; y < board.H; y++) Clear(board, new TilePoint(x, y), destroy);
     }
 
-    private static void EachOfRow(int y, bool destroy)
+    private void EachOfRow(int y, bool destroy)
     {
         if (Board is not { } board) return;
         for (int x = 0; x < board.W; x++) Clear(board, new TilePoint(x, y), destroy);
@@ -114,7 +119,7 @@ public sealed class InGameResultDirector : Component
         go.Layer = UIRoot.UILayer;
         var director = go.AddComponent<InGameResultDirector>();
         var animator = go.AddComponent<Animator>();
-        int lines = Math.Max(GameModeManager.Instance?.BoardSizeHorizontal ?? 7, GameModeManager.Instance?.BoardSizeVertical ?? 7);
+        int lines = Math.Max(director._mode.Value?.BoardSizeHorizontal ?? 7, director._mode.Value?.BoardSizeVertical ?? 7);
         animator.runtimeAnimatorController = Animation(isWin, lines);
         var root = go.Node();
         root.Panel("Caption", Depth, p => p
@@ -142,7 +147,11 @@ public sealed class InGameResultMatchItemController : Component
     /// <summary>The cell (column, row).</summary>
     public Vector2 _position;
 
-    private static MatchControl? Board => GameSystem.instance?.matchControl ?? MatchControl.Instance;
+    // what a cell's controller uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<MatchControl> _board = new();
+
+    private MatchControl? Board => _battle.Live?.matchControl ?? _board.Value;
 
     private TilePoint Cell => new((int)_position.X, (int)_position.Y);
 

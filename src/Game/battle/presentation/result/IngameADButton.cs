@@ -17,6 +17,14 @@ public sealed class IngameADButton : Component
     public bool _isADBlock;
     public bool _isClicked;
 
+    // what the button uses, from the host it is made on
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<IRewardPopupSequence> _reveal = new();
+    private readonly UsesTable<AdvertisementTable> _adverts = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+
     /// <summary>The panel whose numbers the grant raises.</summary>
     public ResultPanel? Panel;
 
@@ -27,17 +35,17 @@ public sealed class IngameADButton : Component
     public void Set(int adid, int parameter, int trophyScore, int gold, int eventScore, int shake)
     {
         (_ADID, _parameter, _trophyScore, _gold, _eventScore, _shake) = (adid, parameter, trophyScore, gold, eventScore, shake);
-        _isADBlock = UserManager.Instance?.IsAdBlock ?? false;
+        _isADBlock = _user.Value?.IsAdBlock ?? false;
         _isClicked = false;
         if (_ADIcon is not null) _ADIcon.spriteName = _isADBlock ? NoAdIcon : AdIcon;
-        Advert = AdvertisementTable.Instance.GetAdData(adid);
+        Advert = _adverts.Value.GetAdData(adid);
         if (Advert is null) return;
         switch (Advert.ContentType)
         {
             case ContentTypes.GameResult_Win_Increase_GetPoint: LocalizedText.Register("GameReult_Win_AD_Button_Desc_Text", _descriptionLabel); break;
             case ContentTypes.GameResult_Loss_Reduce_LostPoint: LocalizedText.Register("GameReult_Lose_AD_Button_Desc_Text", _descriptionLabel); break;
         }
-        int left = Advert.RewardCountLimit - (UserManager.Instance?.GetAdvertisementRewardCount(adid) ?? 0);
+        int left = Advert.RewardCountLimit - (_user.Value?.GetAdvertisementRewardCount(adid) ?? 0);
         LocalizedText.RegisterFormat("GameReult_Lose_AD_Button_CountLimit_Text", _remainCountLabel, [left]);
     }
 
@@ -60,11 +68,11 @@ public sealed class IngameADButton : Component
         GameSystem.Ui?.HideLoadingPopup();
         int endTrophy = _trophyScore + trophy, endGold = _gold + (int)gold, endEvent = _eventScore + eventScore, endShake = _shake + (int)shake;
         Panel?.PlayAnimationDouble(_trophyScore, endTrophy, _gold, endGold, _eventScore, endEvent, _shake, endShake);
-        GameSystem.instance?.Analytics?.SetGameResult(false, endTrophy, endGold, endEvent, endShake);
+        _battle.Live?.Analytics?.SetGameResult(false, endTrophy, endGold, endEvent, endShake);
         // packages the bonus granted besides the counted values are revealed with their cards
-        if (Tessel.Net.Client.NetworkManager.Instance is { } net && net.RewardBuffer.TryDequeue(out var granted)
-            && granted.RewardPackageIDList.Count + granted.DuplicateRewardPackageIDList.Count > 0 && ISingleton<IRewardPopupSequence>.Instance is { } reveal)
-            reveal.ShowGetRewardPopupsAtUIManager(RewardTable.Instance.GetRewardRows(granted.RewardPackageIDList), granted.RewardPackageIDList,
+        if (_net.Value is { } net && net.RewardBuffer.TryDequeue(out var granted)
+            && granted.RewardPackageIDList.Count + granted.DuplicateRewardPackageIDList.Count > 0 && _reveal.Value is { } reveal)
+            reveal.ShowGetRewardPopupsAtUIManager(_rewards.Value.GetRewardRows(granted.RewardPackageIDList), granted.RewardPackageIDList,
                 granted.DuplicateRewardPackageIDList, static () => { });
     }
 

@@ -179,7 +179,7 @@ public sealed partial class ResultPanel
 
         ui.Child("Buttons", b => b
             .Child("Advert", a => IngameADButtonTemplate(a, panel))
-            .Child("Lobby", l => l.Button("OK", "Common", "Btn_Green", 250, 104, static () => GameSystem.instance?.OnClickResultOKButton(), text: "", fontSize: 40,
+            .Child("Lobby", l => l.Button("OK", "Common", "Btn_Green", 250, 104, () => panel.Battle?.OnClickResultOKButton(), text: "", fontSize: 40,
                 label: lb => LocalizedText.Register("Result_OK", lb)))
             .Bind<GameObject>(l => panel.resultObj[ButtonRow] = l),
             y: ButtonsY).AddToLast<UIGridCustom>(g =>

@@ -77,14 +77,26 @@ public sealed partial class ResultPanel : Component, IResultPanel
 
     private int _running;
 
-    private static GameSystem? Battle => GameSystem.instance;
-    private TimeLineManager? Timeline => Battle?.timeLineManager ?? TimeLineManager.Instance;
+    // what the result panel uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<TimeLineManager> _timeline = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<PVPServerManager> _link = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<ITutorialState> _tutorial = new();
+    private readonly UsesTable<GameCustomDataTable> _custom = new();
+    private readonly UsesTable<AdvertisementTable> _adverts = new();
+
+    private GameSystem? Battle => _battle.Live;
+    private TimeLineManager? Timeline => Battle?.timeLineManager ?? _timeline.Value;
     private float ResultDelayTime => Timeline?.resultDelayTime ?? 1f;
     private int TrophyPoint => Timeline?.trophyPoint ?? 0;
     private int GoldCnt => Timeline?.goldCnt ?? 0;
-    private static int ChangeEventPoint => DataManager.Instance?.changeEventPoint ?? 0;
-    private static int ChangeShake => DataManager.Instance?.changeShake ?? 0;
-    private static bool IsFire => PVPServerManager.Instance?.PlayerData?.IsFire ?? false;
+    private int ChangeEventPoint => _data.Value?.changeEventPoint ?? 0;
+    private int ChangeShake => _data.Value?.changeShake ?? 0;
+    private bool IsFire => _link.Value?.PlayerData?.IsFire ?? false;
 
     // ---- opening ----
 
@@ -112,7 +124,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
     {
         SetResultObject(isWin);
         Open(isWin);
-        if (GameModeManager.Instance?.PlayGameMode == PlayGameMode.Private)
+        if (_mode.Value?.PlayGameMode == PlayGameMode.Private)
         {
             resultEarnGrid?.GameObject.SetActive(false);
             StartRoutine(DelayTweenStar(0));
@@ -165,14 +177,14 @@ public sealed partial class ResultPanel : Component, IResultPanel
 
     private void FillProfiles()
     {
-        if (UserManager.Instance?.UserData?.ProfileData is { } me && _resultPlayerProfile?.Profile is { } mine)
+        if (_user.Value?.UserData?.ProfileData is { } me && _resultPlayerProfile?.Profile is { } mine)
         {
             mine.SetNicknameLabel(me.Nickname);
             mine.SetCountrySpriteByCoutry(me.Nation);
             mine.SetOwnProfileImage(me.ProfileImage);
             mine.SetProfileFrame(me.ProfileFrame);
         }
-        if (PVPServerManager.Instance?.OpponentData is { } them && _resultOpponentProfile?.Profile is { } theirs)
+        if (_link.Value?.OpponentData is { } them && _resultOpponentProfile?.Profile is { } theirs)
         {
             theirs.SetNicknameLabel(them.NickName);
             theirs.SetCountrySpriteByCoutry(them.CountryCode);
@@ -195,11 +207,11 @@ public sealed partial class ResultPanel : Component, IResultPanel
         if (isWin) _resultRewardIcons[1]?.UpdateItemSetting(new RewardData(eRewardType.Gold, 0, 0));
         else
         {
-            bool multiple = consumeGloveCount > 0 && DataManager.Instance?.IsMutiGloveConsumeCheck == true;
-            int glove = PVPServerManager.Instance?.PlayerData?.GloveID ?? Battle?.Loadouts[0].GloveID ?? -1;
+            bool multiple = consumeGloveCount > 0 && _data.Value?.IsMutiGloveConsumeCheck == true;
+            int glove = _link.Value?.PlayerData?.GloveID ?? Battle?.Loadouts[0].GloveID ?? -1;
             _resultRewardIcons[1]?.UpdateItemSetting(new RewardData(eRewardType.Glove, glove, multiple ? -consumeGloveCount : -1));
         }
-        if (NetworkManager.Instance is { IsAlive: true } net && net.MainEventModeData is { } mainEvent && ChangeEventPoint > 0)
+        if (_net.Live is { } net && net.MainEventModeData is { } mainEvent && ChangeEventPoint > 0)
             _resultRewardIcons[2]?.SetEventScore(TableManager.GetEventModeSpriteName(mainEvent.EventModeID));
         if (earnShake > 0) _resultRewardIcons[3]?.UpdateItemSetting(new RewardData(eRewardType.Shake, 0, earnShake));
     }
@@ -207,7 +219,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
     /// <summary>The staked gloves of a win (more than one copy under multi-glove staking) and the advert bonus's note.</summary>
     public void SetRewardInfo(bool isWin, int consumeGloveCount)
     {
-        bool staked = isWin && consumeGloveCount > 1 && DataManager.Instance?.IsMutiGloveConsumeCheck == true;
+        bool staked = isWin && consumeGloveCount > 1 && _data.Value?.IsMutiGloveConsumeCheck == true;
         _consumeGloveInfo?.SetActive(staked);
         _consumeGloveInfoButton?.SetActive(staked);
         if (staked) LocalizedText.RegisterFormat("GameResult_ConsumeGlove", _consumeGloveInfoLabel, [consumeGloveCount]);
@@ -231,7 +243,7 @@ public sealed partial class ResultPanel : Component, IResultPanel
     {
         Show(TrophyRow, TrophyPoint != 0);
         int glove = Battle?.Loadouts[0].GloveID ?? -1;
-        Show(GoldRow, GameModeManager.Instance?.IsFreeGlove(glove) != true);
+        Show(GoldRow, _mode.Value?.IsFreeGlove(glove) != true);
         Show(EventRow, ChangeEventPoint > 0);
         Show(ButtonRow, true);
         Show(ShakeRow, ChangeShake > 0);
@@ -275,9 +287,9 @@ public sealed partial class ResultPanel : Component, IResultPanel
         Show(FireMissionRow, FireBonus(GameCustomDataType.OnFireBonusCondition_MissionItem));
     }
 
-    private static bool FireBonus(GameCustomDataType type) => GameCustomDataTable.Instance.GetGameCustomData(type)?.GetBool() == true;
+    private bool FireBonus(GameCustomDataType type) => _custom.Value.GetGameCustomData(type)?.GetBool() == true;
 
-    private static bool AnyFireBonus() =>
+    private bool AnyFireBonus() =>
         FireBonus(GameCustomDataType.OnFireBonusCondition_TrophyScore) || FireBonus(GameCustomDataType.OnFireBonusCondition_Gold)
         || FireBonus(GameCustomDataType.OnFireBonusCondition_EventScore) || FireBonus(GameCustomDataType.OnFireBonusCondition_MissionItem);
 
@@ -291,12 +303,12 @@ public sealed partial class ResultPanel : Component, IResultPanel
     public void SetAdsBtn(bool isWin, int trophyScore, int gold, int eventScore, int shake)
     {
         int adID = isWin ? WIN_INCREASE_GET_POINT : LOSS_REDUCE_LOST_POINT;
-        var mode = GameModeManager.Instance;
-        var row = AdvertisementTable.Instance.GetAdData(adID);
+        var mode = _mode.Value;
+        var row = _adverts.Value.GetAdData(adID);
         bool shown = mode is not null && mode.GameModeType != GameModeType.PVE && mode.PlayGameMode != PlayGameMode.Private
-            && (ISingleton<ITutorialState>.Instance?.IsCompleteOnboardingTutorial ?? true)
+            && (_tutorial.Value?.IsCompleteOnboardingTutorial ?? true)
             && (isWin ? !IsFire : eventScore >= 1)
-            && row is not null && row.RewardCountLimit > (UserManager.Instance?.GetAdvertisementRewardCount(adID) ?? 0);
+            && row is not null && row.RewardCountLimit > (_user.Value?.GetAdvertisementRewardCount(adID) ?? 0);
         _ADButton?.GameObject.SetActive(shown);
         _bonusInfoSorter?.GameObject.SetActive(shown);
         if (shown) _ADButton!.Set(adID, isWin ? -1 : -2, trophyScore, gold, eventScore, shake);

@@ -6,6 +6,9 @@ namespace Tessel.Battle.Presentation.Timeline;
 /// </summary>
 public sealed class HitEventBehaviour : IPlayableBehaviour
 {
+    // what a hit uses, from the host that plays it
+    private readonly Uses<TimeLineManager> _timeline = new();
+
     public float _hitEventValue;
 
     public HitEventBehaviour Clone() => new() { _hitEventValue = _hitEventValue };
@@ -14,6 +17,6 @@ public sealed class HitEventBehaviour : IPlayableBehaviour
 
     public void OnBehaviourPlay(PlayableDirector director, TimelineClip clip)
     {
-        if (TimeLineManager.Instance is { IsAlive: true } manager) manager.OnHit(_hitEventValue);
+        if (_timeline.Live is { } manager) manager.OnHit(_hitEventValue);
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class TimeLineManager
             return;
         }
         for (int i = 0; i < charSet.Count; i++) charSet[i]?.ChangeTimeLineBindingInGameFinish(pd, i == 0 ? isWin : !isWin);
-        bool playerWins = ISingleton<IGameController>.Instance?.IsWinPlayer() ?? isWin;
+        bool playerWins = _controller.Value?.IsWinPlayer() ?? isWin;
         PlayTimeline(playerWins ? eTimelineType.Win : eTimelineType.Lose);
     }
 
@@ -74,7 +74,7 @@ public sealed partial class TimeLineManager
         if (ResLoader.GetInGameResultDirector<InGameResultDirector>(isWin) is not { } template) yield break;
         var parent = Battle?.Hud is HUDManager { UI: { } ui } ? ui : GameObject;
         var director = EngineObject.Instantiate(template, parent);
-        yield return director.PlayInGameResultAnimation(isWin, GameModeManager.Instance?.GameModeType ?? GameModeType.PVP);
+        yield return director.PlayInGameResultAnimation(isWin, _mode.Value?.GameModeType ?? GameModeType.PVP);
     }
 
     /// <summary>The single-player result: the fighters' win or lose section on the result director.</summary>
@@ -120,9 +120,9 @@ public sealed partial class TimeLineManager
         var battle = Battle;
         battle?.Hud?.BottomUIActive(true, 0.5f);
         battle?.ClickResumeButton();
-        if (DataManager.Instance is { } data)
+        if (_data.Value is { } data)
         {
-            data.BeforeStar = (UserManager.Instance?.StarScore ?? 0) - earnStar;
+            data.BeforeStar = (_user.Value?.StarScore ?? 0) - earnStar;
             data.changeEventPoint = earnEvent;
             data.changeShake = earnShake;
         }

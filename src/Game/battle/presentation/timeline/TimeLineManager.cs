@@ -85,7 +85,15 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     private Action<EventManager.Parameter>? _onFinishMatchingStart;
     private bool _repeating;
 
-    private static GameSystem? Battle => GameSystem.instance;
+    // what the timeline manager uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly Uses<IGameController> _controller = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UserManager> _user = new();
+
+    private GameSystem? Battle => _battle.Live;
 
     /// <summary>The section lists, built from the layout on first use when the scene installed none.</summary>
     public TimelineDataManager TimelineData
@@ -208,7 +216,7 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     {
         if (_onFinishMatchingStart is not null) return;
         _onFinishMatchingStart = _ => OnFinishMatchingStart();
-        EventManager.Instance?.RegisterEvent(eEventType.OnFinishMatchingStart, _onFinishMatchingStart);
+        _events.Value?.RegisterEvent(eEventType.OnFinishMatchingStart, _onFinishMatchingStart);
     }
 
     private void OnFinishMatchingStart()
@@ -225,14 +233,14 @@ public sealed partial class TimeLineManager : MonoSingleton<TimeLineManager>
     /// <summary>Leaves the opening for the match director.</summary>
     public void SetEndOpening() => ChangePlay(IsNightmare ? NIGHTMARE_DIRECTOR : MATCH_DIRECTOR);
 
-    private static bool IsNightmare => GameModeManager.Instance?.PlayGameMode == PlayGameMode.Nightmare;
+    private bool IsNightmare => _mode.Value?.PlayGameMode == PlayGameMode.Nightmare;
 
     // ---- sections ----
 
     /// <summary>The section list of the current side and mode; none for a mode type without sections.</summary>
     public List<TimelineDataManager.TimelineData>? GetTimelineDatas()
     {
-        var mode = GameModeManager.Instance;
+        var mode = _mode.Value;
         var data = TimelineData;
         switch (mode?.GameModeType)
         {

@@ -7,8 +7,12 @@ namespace Tessel.Battle.Presentation.Timeline;
 /// </summary>
 public sealed class TimeLineSignalReceiver : Component
 {
-    private static TimeLineManager? Manager =>
-        GameSystem.instance is { } battle ? battle.timeLineManager ?? TimeLineManager.Instance : null;
+    // what the receiver uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<TimeLineManager> _timeline = new();
+
+    private TimeLineManager? Manager =>
+        _battle.Live is { } battle ? battle.timeLineManager ?? _timeline.Value : null;
 
     public void SetCameraShake(float strength) => Manager?.SetCameraShake(strength);
 

@@ -14,6 +14,9 @@ public class OnboardingTutorialStage : Component
     public const string EVENT_PROLOGUE_CLICKED = "prologue_clicked";
     public const string EVENT_EPILOGUE_CLICKED = "epilogue_clicked";
 
+    // what a stage uses, from the host it is made on
+    private readonly Uses<GameModeManager> _mode = new();
+
     public readonly List<UILabel> _stageTitleLabels = new();
     public GameObject? _unlockSpriteRoot;
     public GameObject? _lockSpriteRoot;
@@ -153,16 +156,16 @@ public class OnboardingTutorialStage : Component
     {
         if (_onboardingTutorialData is not { } row) return;
         Tutorial.OnboardingTutorialData = row;
-        var modes = GameModeManager.Instance is { IsAlive: true } m ? m : MatchEntryServicesOrModes();
+        var modes = _mode.Live is { } m ? m : MatchEntryServicesOrModes();
         modes.SetGameMode(row.GamodeModeID, PlayGameMode.None, row.EnemyID);
         modes.FirstTurn = row.FirstTurn;
         modes.SetGameGoalType(row.GameGoalType, row.GameGoalValue);
     }
 
-    private static GameModeManager MatchEntryServicesOrModes()
+    private GameModeManager MatchEntryServicesOrModes()
     {
         MatchEntryServices.Ensure();
-        return GameModeManager.Instance!;
+        return _mode.Value!;
     }
 
     public void StartEpilogue(Action callback) => PlayEpilogueDialogue(callback);

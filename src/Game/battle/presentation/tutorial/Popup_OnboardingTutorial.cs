@@ -28,6 +28,19 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     /// <summary>Stage i stands at i times this: the stages climb upwards.</summary>
     public static readonly Vector3 STAGE_POSITION_INTERVAL = new(0, 525, 0);
 
+    // what the map uses, from the host it is made on
+    private readonly Uses<VelkAnalyticsController> _analytics = new();
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly Uses<IRewardPopupSequence> _rewardPopups = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly Uses<StorytellingManager> _stories = new();
+    private readonly Uses<GestureGuideManager> _gestures = new();
+    private readonly Uses<IMatchEntryLink> _link = new();
+    private readonly Uses<UIManager> _popups = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<RewardTable> _rewards = new();
+
     public readonly List<OnboardingTutorialStage> _stages = new();
     public UICustomButton? _playButton;
     public GameObject? _topLeftAnchor;
@@ -114,10 +127,10 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
         int phase = Tutorial.OnboardingTutorialPhase;
         if (phase <= 0 && _stages.Count > 0)
         {
-            VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Tuto_01_Start_n);
+            _analytics.Value?.SendLog(eAnalyticsEventType.Tuto_01_Start_n);
             yield return FocusStage(_stages[^1], null, forStory: true);
             bool told = false;
-            int story = (int)ConstantTable.Instance[ConstantsType.OnboardingTutorial_First_StorytellingID];
+            int story = (int)_constants.Value[ConstantsType.OnboardingTutorial_First_StorytellingID];
             StorytellingManager.GetOrCreate().PlayStoryTellingDialogue(story, false, () => told = true);
             while (!told) yield return null;
             yield return FocusStage(_stages[0], null);
@@ -206,7 +219,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
         Tutorial.CompleteOnboardingTutorial(() =>
         {
             AnalyticsUtil.TrackAnalytics(EVENT_REWARD_REWARDED, false);
-            VelkAnalyticsController.Instance?.SendLog(eAnalyticsEventType.Tuto_End_n);
+            _analytics.Value?.SendLog(eAnalyticsEventType.Tuto_End_n);
             ShowCompletionReward();
         });
         CloseMap();
@@ -214,26 +227,26 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     }
 
     /// <summary>The reward of the completed onboarding, revealed with the server's record of it when there is one.</summary>
-    public static void ShowCompletionReward()
+    public void ShowCompletionReward()
     {
-        int package = (int)ConstantTable.Instance[ConstantsType.OnboardingTutorialCompleteRewardID];
-        var rewards = RewardTable.Instance.GetRewardDataList(package) ?? [];
-        if (NetworkManager.Instance is { } net && net.RewardBuffer.TryDequeue(out var result))
+        int package = (int)_constants.Value[ConstantsType.OnboardingTutorialCompleteRewardID];
+        var rewards = _rewards.Value.GetRewardDataList(package) ?? [];
+        if (_net.Value is { } net && net.RewardBuffer.TryDequeue(out var result))
         {
-            if (ISingleton<IRewardPopupSequence>.Instance is { } popups)
+            if (_rewardPopups.Value is { } popups)
                 popups.ShowGetRewardPopupsAtUIManager(rewards, result.RewardPackageIDList, result.DuplicateRewardPackageIDList, static () => { });
             else Debug.Log("[Popup_OnboardingTutorial] the onboarding reward is granted; no reward popups to show it");
         }
-        DataManager.Instance?.SetData(ValueType.UserSelectGlove, 0);
+        _data.Value?.SetData(ValueType.UserSelectGlove, 0);
     }
 
     private void CloseMap()
     {
         _isClosing = true;
         // a stage prepared but not played leaves no first turn to the next match
-        if (GameModeManager.Instance is { } modes) modes.FirstTurn = eTurn.none;
-        StorytellingManager.Instance?.StopStorytelling();
-        GestureGuideManager.Instance?.StopGestureGuides();
+        if (_mode.Value is { } modes) modes.FirstTurn = eTurn.none;
+        _stories.Live?.StopStorytelling();
+        _gestures.Live?.StopGestureGuides();
         HidePopup();
     }
 
@@ -247,12 +260,12 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     {
         UIManager.PlayTap(0);
         MatchEntryServices.Ensure();
-        if (ISingleton<IMatchEntryLink>.Instance is { } link) link.IsBot = true;
-        var modes = GameModeManager.Instance;
+        if (_link.Value is { } link) link.IsBot = true;
+        var modes = _mode.Value;
         if (modes is not null) AnalyticsUtil.SetZerothGameTrackData(modes.PlayGameMode, modes.GameModeID);
         if (modes?.MegapunchRule == true)
         {
-            if (UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, null) is IOnboardingLoadout loadout) loadout.SetUIAtOnboardingTutorial();
+            if (_popups.TryService?.OpenPopup(PopupEnum.GloveSelect, null) is IOnboardingLoadout loadout) loadout.SetUIAtOnboardingTutorial();
         }
         else
         {
@@ -278,7 +291,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
             AnalyticsUtil.TrackAnalytics(EVENT_SKIP_CONFIRM, false);
         }));
         it.AddIntentData(Popup_Common.POPUP_ON_CANCEL_CLICK, (Action)(static () => AnalyticsUtil.TrackAnalytics(EVENT_SKIP_CANCEL, false)));
-        UIManager.Instance?.OpenPopup(PopupEnum.Common, it);
+        _popups.TryService?.OpenPopup(PopupEnum.Common, it);
     }
 
     /// <summary>Ends the onboarding now: every stage counts as ended; the reward shows once the server has confirmed.</summary>
@@ -286,7 +299,7 @@ public sealed partial class Popup_OnboardingTutorial : PopupBase
     {
         Tutorial.CompleteOnboardingTutorial(ShowCompletionReward);
         CloseMap();
-        DataManager.Instance?.SetData(ValueType.UserSelectGlove, 0);
+        _data.Value?.SetData(ValueType.UserSelectGlove, 0);
     }
 
     /// <summary>Shows or hides the play button; the skip works exactly while it shows, and a finger points at it.</summary>

@@ -1,4 +1,3 @@
-using Tessel.Battle.Flow.Opponent;
 using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.View;
 using Tessel.Net.Content;
@@ -14,6 +13,12 @@ namespace Tessel.Battle.Presentation.Tutorial;
 /// </summary>
 public sealed class TutorialStageStarter : Component
 {
+    // what the starter uses, from the host it is made on
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly Uses<GameModeManager> _mode = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+    private readonly UsesTable<OnboardingTutorialTable> _stages = new();
+
     private int _seed;
     private int _played;
     private bool _started;
@@ -26,9 +31,7 @@ public sealed class TutorialStageStarter : Component
     {
         var go = new GameObject("TutorialStages");
         GameObject.DontDestroyOnLoad(go);
-        if (SceneChanger.Instance is not { IsAlive: true }) go.AddComponent<SceneChanger>();
-        if (GameModeManager.Instance is not { IsAlive: true }) go.AddComponent<GameModeManager>();
-        if (PVPServerManager.Instance is not { IsAlive: true }) go.AddComponent<PVPServerManager>();
+        BattleScene.EnsureMatchManagers(go);
         var starter = go.AddComponent<TutorialStageStarter>();
         starter._seed = seed;
         BattleScene.Register();
@@ -40,15 +43,15 @@ public sealed class TutorialStageStarter : Component
     {
         if (_started || FindObjectOfType<ContentStartup>(includeInactive: true) is not { HasPlayableTables: true }) return;
         _started = true;
-        if (PrepareNext()) SceneChanger.Instance?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
+        if (PrepareNext()) _scenes.Value?.ChangeScene(SceneEnum.Ingame, LoadSceneMode.Single);
     }
 
     /// <summary>Prepares the next stage's match of the content's current onboarding group.</summary>
     public bool PrepareNext()
     {
-        if (GameModeManager.Instance is not { } modes) return false;
-        int group = (int)ConstantTable.Instance[ConstantsType.CurrentOnboardingTutorialGroupID];
-        if (OnboardingTutorialTable.Instance[group] is not { Count: > 0 } stages)
+        if (_mode.Value is not { } modes) return false;
+        int group = (int)_constants.Value[ConstantsType.CurrentOnboardingTutorialGroupID];
+        if (_stages.Value[group] is not { Count: > 0 } stages)
         {
             Debug.LogError($"[TutorialStageStarter] the onboarding group {group} has no stages");
             return false;
