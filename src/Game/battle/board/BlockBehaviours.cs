@@ -217,10 +217,13 @@ public abstract partial class BlockSpecialType
 
     public sealed class Rand3Dest : BlockSpecialType
     {
+        // what this behaviour uses, from the host it is made on
+        private readonly UsesTable<Zell.Xml.ConstantTable> _constants = new();
+
         public override List<MatchItem>? GetReady(MatchItem m)
         {
             base.GetReady(m);
-            int n = (int)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.ModeType_Rand3Des_ExtraDestroyBlockCountValue];
+            int n = (int)_constants.Value[Zell.Xml.ConstantsType.ModeType_Rand3Des_ExtraDestroyBlockCountValue];
             var l = GetDestroyMatchItemsByThunder(n, m, null);
             // each target goes when the gangster's flyer reaches it, one after another (the same with or without the flight shown)
             for (int i = 0; i < l.Count; i++) l[i].TotalDelay = m.TotalDelay + i * FXPoolManager.GANGSTER_STEP + EffectTemplates.GANGSTER_FLIGHT;
@@ -330,12 +333,15 @@ public abstract partial class BlockSpecialType
     /// <summary>The ninja dog: its column and its row, going off outwards from the dog.</summary>
     public sealed class NinjaDog : BlockSpecialType
     {
+        // what this behaviour uses, from the host it is made on
+        private readonly Uses<EffectManager> _effects = new();
+
         public override List<MatchItem>? GetReady(MatchItem m)
         {
             base.GetReady(m);
             var col = GetDestroyMatchItemsByVerticalLineBomb(m, null);
             var l = Join(col, GetDestroyMatchItemsByHorizontalLineBomb(m, col));
-            if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
+            if (_effects.Value?.GetEffect(Tessel.Services.Assets.eEffectType.NinjaDog, eSubType.None, null, false, false) is { } dogs)
             {
                 dogs.Set(m);
                 dogs.GameObject.Position = m.GameObject.Position;
@@ -359,10 +365,14 @@ public abstract partial class BlockSpecialType
         public const float MIN_DEALY = 0.0f;
         public const float MAX_DEALY = 1.0f;
 
+        // what this behaviour uses, from the host it is made on
+        private readonly Uses<GameModeManager> _modes = new();
+        private readonly Uses<EventManager> _events = new();
+
         /// <summary>Blocks whose icon shows the cat until the next destruction starts.</summary>
         internal List<MatchItem> _changedMatchItem = new();
 
-        public override void Init() => _changedMatchItem = new List<MatchItem>(GameModeManager.Instance?.BoardSize ?? 49);
+        public override void Init() => _changedMatchItem = new List<MatchItem>(_modes.Value?.BoardSize ?? 49);
 
         public override List<MatchItem>? GetReady(MatchItem m)
         {
@@ -388,7 +398,7 @@ public abstract partial class BlockSpecialType
                     changed = true;
                 }
             }
-            if (changed) EventManager.Instance?.RegisterOnceEvent(eEventType.OnDestroyBlockStart, _restoreIcons ??= _ => RestoreIcons());
+            if (changed) _events.Value?.RegisterOnceEvent(eEventType.OnDestroyBlockStart, _restoreIcons ??= _ => RestoreIcons());
             Board.RemoveSkillBlock(m);
             var l = GetDestroyMatchItemsByColor(m, null);
             foreach (var v in l) v.ActiveSelectGlow(true, MAX_DEALY);

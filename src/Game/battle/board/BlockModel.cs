@@ -37,6 +37,9 @@ public partial class BlockModel : Component
     /// <summary>The picture a plain heart's figure shows: it borrows a red model, but must read as a heart.</summary>
     public const string HEART_FIGURE = "Block_Heart";
 
+    // what this model uses, from the host it is made on
+    private readonly Uses<BlockModelController> _pool = new();
+
     public virtual void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
     {
         TileType = type;
@@ -52,7 +55,7 @@ public partial class BlockModel : Component
     /// <summary>Gives every figure the pool's shared copy of its material.</summary>
     public virtual void Init()
     {
-        var pool = BlockModelController.Instance;
+        var pool = _pool.Value;
         if (pool is null) return;
         foreach (var figure in _meshRendereres)
             if (figure is { IsAlive: true, sharedMaterial: { } material }) figure.sharedMaterial = pool.CopyMaterial(material.Name, material);
@@ -192,16 +195,19 @@ public partial class BlockModel
     /// <summary>The ninja-cat skill block: a ninja effect plays at it whenever it is set.</summary>
     public sealed class NinjaCat : BlockModel
     {
+        // what the ninja block uses, from the host it is made on
+        private readonly Uses<EffectManager> _effects = new();
+
         public override void Init()
         {
             base.Init();
-            EffectManager.Instance?.InstantiateEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
+            _effects.Value?.InstantiateEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true);
         }
 
         public override void Set(eTileType type, SpecialTypes specialType, ModeTypes modeTypes)
         {
             base.Set(type, specialType, modeTypes);
-            if (EffectManager.Instance?.GetEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
+            if (_effects.Value?.GetEffect(Tessel.Services.Assets.eEffectType.Ninja, eSubType.None, null, false, true) is not { } effect) return;
             effect.GameObject.Position = GameObject.Position;
             effect.PlayEffects(eEventType.None, eSubType.None);
         }

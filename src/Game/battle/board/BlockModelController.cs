@@ -13,6 +13,10 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
     /// <summary>Prefix of the asset name of a mode block's model.</summary>
     public const string MODE_PREFIX = "Special_";
 
+    // what this pool uses, from the host it is made on
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<GameModeManager> _modes = new();
+
     private readonly Dictionary<eTileType, Dictionary<SpecialTypes, Queue<BlockModel>>> _blockModelQueue = new();
     private readonly Dictionary<ModeTypes, Queue<BlockModel>> _modeBlockModelQueue = new();
     private readonly List<BlockModel> _blockModels = new();
@@ -43,8 +47,8 @@ public sealed class BlockModelController : MonoSingleton<BlockModelController>
     /// </summary>
     public IEnumerator Init(int count, Action? callback)
     {
-        var board = MatchControl.Instance;
-        var colours = GameModeManager.Instance?.BlockGeneratingRule;
+        var board = _board.Value;
+        var colours = _modes.Value?.BlockGeneratingRule;
         if (colours is not null)
         {
             foreach (int c in colours)

@@ -22,6 +22,11 @@ public sealed class BoardResolver
 
     private readonly MatchControl _board;
 
+    // what this resolver uses, from the host it is made on
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<Zell.Xml.ConstantTable> _constants = new();
+
     // the resolver's own timed steps, made with it: the first extra move of a battle makes none
     private readonly Action _resolveMatches, _showExtraMovePips;
 
@@ -89,10 +94,10 @@ public sealed class BoardResolver
         var battle = _board.Battle;
         CheckTessel(a, b, 0f, false);
         battle.IsCheckAIEmotionConditionAndPlayEmoticon(Zell.Dummy.eAIEmotionTimingType.MatchingStart);
-        if (MatchControl.Controller is ISwipeCounter counter) counter.SwipedCount++;
+        if (_board.Controller is ISwipeCounter counter) counter.SwipedCount++;
         _board.TurnOrdinal++;
         _board.IsSwiped = true;
-        if (MatchControl.ScoreCalculator is { } calculator && calculator.OnStartAction() is > 0 and var startPoints) battle.AddBankedScore(startPoints);
+        if (_board.ScoreCalculator is { } calculator && calculator.OnStartAction() is > 0 and var startPoints) battle.AddBankedScore(startPoints);
         battle.Guides?.StopGestureGuides();
         if (_board.Mode.MultipleScoreRule == MultipleScoreRule.TurnCount)
         {
@@ -181,7 +186,7 @@ public sealed class BoardResolver
                         if (!battle.IsCanSkillExtra) continue;
                     foreach (var m in group) m.ExtraMoveGlow(m.cell.cellType);
                     if (battle.Effects is { } effects && battle.turn == eTurn.PlayerTurn && group.Count > 0 &&
-                        (DataManager.Instance?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
+                        (_data.Value?.BeforeTrophyScore ?? 0) < EXTRA_MOVE_GUIDE_TROPHY)
                     {
                         // presentation only: the engine's own draw, not the shared source
                         var at = group[Engine.Random.Range(0, group.Count)].TilePoint;
@@ -191,7 +196,7 @@ public sealed class BoardResolver
                     battle.Hud?.TweenExtraMove();
                     if (_board.isFirstMatch || battle.useSubSkill) battle.AddExtraMoveCount(battle.turn);
                     battle.isExtra = true;
-                    MatchControl.Controller?.OnExtraMatch();
+                    _board.Controller?.OnExtraMatch();
                     specialWait = EXTRA_MOVE_WAIT;
                 }
             }
@@ -246,7 +251,7 @@ public sealed class BoardResolver
             }
 
             if (_board.Mode.PlayGameMode != PlayGameMode.Nightmare && battle.Guides is { } guides && guides.PlayMatchingResultGuide())
-                wait += Math.Max(guides.ExposeTimeValue, (float)Zell.Xml.ConstantTable.Instance[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
+                wait += Math.Max(guides.ExposeTimeValue, (float)_constants.Value[Zell.Xml.ConstantsType.IngameMatchingResultGuide_Delay]);
         }
 
         _board.After(Math.Max(firstDelay, wait), _resolveMatches);
@@ -457,7 +462,7 @@ public sealed class BoardResolver
     private void ResolveMatches()
     {
         var battle = _board.Battle;
-        MatchControl.Notify(eEventType.OnMatchStart);
+        _board.Notify(eEventType.OnMatchStart);
         _board._matchCount = _board._matchDictionary.Count;
         _board._delay = 0f;
         ClearSpecialMatchingDictionary();
@@ -473,7 +478,7 @@ public sealed class BoardResolver
 
         if (_board._sourceCell is not null && _board._swipeCell is not null && !_board.IsSkillBlockMatching(_board._sourceCell, _board._swipeCell))
             _board.SkillBlocks.PlaySpecialMatchings(_board._sourceCell, _board._swipeCell);
-        if (_board._sourceCell is not null && _board._swipeCell is not null && !_board.IsSkillBlockMatching(_board._sourceCell, _board._swipeCell) && MatchControl.Controller is { } controller)
+        if (_board._sourceCell is not null && _board._swipeCell is not null && !_board.IsSkillBlockMatching(_board._sourceCell, _board._swipeCell) && _board.Controller is { } controller)
         {
             foreach (var row in _board._specialMatchingDictionaries)
             {
@@ -512,7 +517,7 @@ public sealed class BoardResolver
                     else if ((flags & eMatchingGuideType.Horizontal_4Match) != 0) type = SpecialTypes.LineBombHor;
                     else type = SpecialTypes.LineBombVer;
                 }
-                var forced = MatchControl.Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
+                var forced = _board.Controller?.GetCreateSpecialBlockType(flags, group) ?? SpecialTypes.Normal;
                 if (forced >= SpecialTypes.LineBombVer && forced <= SpecialTypes.Thunder) type = forced;
             }
 
@@ -527,7 +532,7 @@ public sealed class BoardResolver
                 battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.MakeTargetSpecialBlock, (int)type);
                 battle.MainEventModeMissionCheckAndUpdate(Zell.Event.EventModeMissionType.DestroyTargetColorBlock, (int)group[0].cell.cellType);
                 battle.AddDestroyBlockCount(group[0].cell.cellType);
-                MatchControl.Notify(eEventType.OnDestroyBlock, _board._sourceCell);
+                _board.Notify(eEventType.OnDestroyBlock, _board._sourceCell);
             }
 
             if (mode.SpecialBlockGeneratingRule == SpecialBlockGeneratingRule.Blocked)
@@ -550,7 +555,7 @@ public sealed class BoardResolver
                     var flying = _board.DequeueMatchItemListPool();
                     foreach (var o in group) if (o == m || o.cell.modeType != ModeTypes.Blocked) flying.Add(o);
                     _board.SpecialListsOf(type).Add(flying);
-                    MatchControl.Notify(eEventType.OnDestroyBlock, m);
+                    _board.Notify(eEventType.OnDestroyBlock, m);
                     type = SpecialTypes.Normal;
                     continue;
                 }
@@ -566,7 +571,7 @@ public sealed class BoardResolver
                 if (m.cell.modeType == ModeTypes.EndLinePlusPt) _board.isCoach = true;
                 if (m.cell.cellType == eTileType.Empty) continue;
                 if (!_board._destroyMatchItems.Contains(m)) _board._destroyMatchItems.Add(m);
-                MatchControl.Notify(eEventType.OnDestroyBlock, m);
+                _board.Notify(eEventType.OnDestroyBlock, m);
             }
 
             if (mode.MultipleScoreRule == MultipleScoreRule.ExtraMove && battle.isExtra)
@@ -575,7 +580,7 @@ public sealed class BoardResolver
                 battle.Hud?.SetMultiple();
             }
 
-            if (MatchControl.ScoreCalculator is { } calculator)
+            if (_board.ScoreCalculator is { } calculator)
             {
                 int multiple = (_board.ScoreMultipleValue.TryGetValue(side, out int s) ? s : 1) +
                                (_board.CurrentRoundScoreMultipleValue.TryGetValue(side, out int r) ? r : 0) +
@@ -720,12 +725,12 @@ public sealed class BoardResolver
     public void FinishMatching()
     {
         var battle = _board.Battle;
-        MatchControl.Notify(eEventType.OnFinishMatchingStart);
+        _board.Notify(eEventType.OnFinishMatchingStart);
         battle.isModeMatch = false;
         battle.isFriendly = false;
         if (battle.Skills is { } skills) skills.isSkillActivate = false;
         _board.IsSwiped = false;
-        var controller = MatchControl.Controller;
+        var controller = _board.Controller;
         bool over = controller is not null && controller.IsEndRound() && controller.IsEndGame();
         if (!over && _board.FindHint(_board.cells).Count == 0)
         {
@@ -736,7 +741,7 @@ public sealed class BoardResolver
         battle.SetMoveCount(battle.isExtra);
         battle.isExtra = false;
         if (battle.turn == eTurn.OpponentTurn && _board.Link.IsBot) _board.AIBattle?.SetAITime(0f);
-        MatchControl.Notify(eEventType.OnFinishMatchingEnd);
+        _board.Notify(eEventType.OnFinishMatchingEnd);
         controller?.OnEndAction();
     }
 
@@ -766,7 +771,7 @@ public sealed class BoardResolver
         var battle = _board.Battle;
         if (battle.Hud is not { } hud) return;
         var side = _extraMoveSide;
-        if (hud.moveScale && (side == eTurn.OpponentTurn || (UserManager.Instance?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
+        if (hud.moveScale && (side == eTurn.OpponentTurn || (_user.Value?.TrophyScore ?? 0) >= EXTRA_MOVE_GUIDE_TROPHY))
         {
             hud.PlayMoveCountTween(battle.turn, battle.GetMoveCount() - 1);
             hud.SetActiveSprite(side, battle.GetMoveCount());

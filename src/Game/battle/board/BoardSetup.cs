@@ -17,6 +17,9 @@ public sealed class BoardSetup
 
     private readonly MatchControl _board;
 
+    // what this set-up uses, from the host it is made on
+    private readonly Uses<BlockModelController> _models = new();
+
     /// <summary>Block-view and block-model creations still running.</summary>
     private int _initCount;
 
@@ -46,7 +49,7 @@ public sealed class BoardSetup
         // every block view may show its model animating at once, beside a board of effects: the host's
         // stepped animators have room for them all from the battle's start
         _board.Host.ReserveAnimators(3 * _board.W * _board.H);
-        if (BlockModelController.Instance is { IsAlive: true } models)
+        if (_models.Live is { } models)
         {
             // the block models of the match are made before the board is laid
             _initCount++;
@@ -199,7 +202,7 @@ public sealed class BoardSetup
             }
         }
         // the model pool began its fill before the board was laid: it gets the preset's kinds too
-        if (BlockModelController.Instance is { IsAlive: true } models) models.EnsureBlockModels(_board.SpecialTypeList, _board.ModeTypeList);
+        if (_models.Live is { } models) models.EnsureBlockModels(_board.SpecialTypeList, _board.ModeTypeList);
     }
 
     /// <summary>
@@ -208,7 +211,7 @@ public sealed class BoardSetup
     /// </summary>
     public IEnumerator InitMatchItem()
     {
-        while (_initCount > 0 || BlockModelController.Instance is { IsAlive: true, PendingCount: > 0 }) yield return null;
+        while (_initCount > 0 || _models.Live is { PendingCount: > 0 }) yield return null;
         int needed = 2 * _board.W * _board.H;
         if (_board.tiles.Count < needed)
         {

@@ -541,7 +541,7 @@ public partial class MatchControl
 
     public bool IsCheckConditionAndSetModeBlockMatching()
     {
-        var rule = GameModeManager.Instance?.MultipleScoreRule ?? MultipleScoreRule.Default;
+        var rule = _modes.Value?.MultipleScoreRule ?? MultipleScoreRule.Default;
         if (rule == MultipleScoreRule.ExtraMove && PickFirst(s_isExtraMove, false, "mode block matching (extra move)"))
             return true;
         return PickFirst(s_hasModeBlock,
@@ -566,7 +566,7 @@ public partial class MatchControl
         var battle = AIBattle;
         if (battle is not null && !battle.useSubSkill && !IsSkillMovePending && battle.GetMoveCount() == 1)
         {
-            int rounds = GameModeManager.Instance?.Round ?? 0;
+            int rounds = _modes.Value?.Round ?? 0;
             _AIUseSubSkillIndex = 2;
             if (battle.currentRound > 1 && battle.GetSubCount(2) != 0 && IsCheckConditionAndSetSubSkill(battle.GetSubSkillType(2)))
                 return true;
@@ -595,7 +595,7 @@ public partial class MatchControl
                     _AIPickedItem = _AISwipedItem = _AISubSkillDestroyMatchItemList[0];
                     return true;
                 }
-                int rounds = GameModeManager.Instance?.Round ?? 0;
+                int rounds = _modes.Value?.Round ?? 0;
                 if (type == SubSkillType.Hammer && battle.currentRound >= rounds)
                 {
                     _AIPickedItem = _AISwipedItem = AIRandomMatchItem();

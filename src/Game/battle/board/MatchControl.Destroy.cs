@@ -142,9 +142,9 @@ public partial class MatchControl
         Flow is GameSystem battle && battle.Skill.TryGetValue(battle.turn, out var glove) ? glove.SkillType : Zell.Item.Common.eSkillType.none;
 
     /// <summary>The block-destroy effect of the block's colour at the block, after <paramref name="delay"/>.</summary>
-    private static void PlayBlockDestroyEffect(MatchItem item, float delay)
+    private void PlayBlockDestroyEffect(MatchItem item, float delay)
     {
-        var fx = EffectManager.Instance?.GetEffect(eEffectType.BlockDestroy, item.cell.cellType.ToSubType(), null, false, false);
+        var fx = _effects.Value?.GetEffect(eEffectType.BlockDestroy, item.cell.cellType.ToSubType(), null, false, false);
         if (fx is null) return;
         fx.GameObject.Position = item.GameObject.Position;
         fx.PlayEffects(eEventType.None, eSubType.None, delay);
@@ -157,7 +157,7 @@ public partial class MatchControl
     {
         if (effect is null) return;
         var go = effect.GameObject;
-        if (EffectManager.Instance?.Layers?.BlockForegroundFullScreen is { } area) go.SetParent(area);
+        if (_effects.Value?.Layers?.BlockForegroundFullScreen is { } area) go.SetParent(area);
         go.LocalPosition = new Vector3((x - (W - 1) * 0.5f) * BLOCK_PITCH_X, (y - (H - 1) * 0.5f) * -BLOCK_PITCH_Y, -5f);
         if (go.GetComponent<Effect>() is { } parts)
         {

@@ -17,7 +17,7 @@ public partial class MatchControl
         int w = W, h = H;
         int c = SharedRandom(0, 7);
         var controller = Controller;
-        var modeRule = GameModeManager.Instance?.SpecialBlockGeneratingRule ?? SpecialBlockGeneratingRule.Default;
+        var modeRule = _modes.Value?.SpecialBlockGeneratingRule ?? SpecialBlockGeneratingRule.Default;
         var skillBlock = battle.Skills?.GetSkillBlockTypeBySkillType(battle.turn) ?? eSkillBlockType.None;
         for (int n = 0; n < w; n++)
         {

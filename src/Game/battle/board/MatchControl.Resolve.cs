@@ -20,8 +20,8 @@ public partial class MatchControl
 
     internal IBoardFlow Battle => Flow ?? throw new InvalidOperationException("[MatchControl] no battle flow is installed");
 
-    internal static IGameController? Controller => ISingleton<IGameController>.Instance;
-    internal static IScoreCalculator? ScoreCalculator => ISingleton<IScoreCalculator>.Instance;
+    internal IGameController? Controller => _controller.Value;
+    internal IScoreCalculator? ScoreCalculator => _scoreCalculator.Value;
 
     // ---- hooks ----
 
@@ -82,8 +82,8 @@ public partial class MatchControl
     public int SharedRandom(int min, int max) => Link.GetRandom(min, max);
 
 
-    internal static void Notify(eEventType type, MatchItem? item = null) =>
-        EventManager.Instance?.NotificationEvent(type, new EventManager.Parameter(item));
+    internal void Notify(eEventType type, MatchItem? item = null) =>
+        _events.Value?.NotificationEvent(type, new EventManager.Parameter(item));
 
     /// <summary>A routine that waits seconds of game time, then calls back once.</summary>
     public IEnumerator DelayAction(float dTime, Action callback)

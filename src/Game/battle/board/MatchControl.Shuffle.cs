@@ -155,14 +155,14 @@ public partial class MatchControl
     }
 
     /// <summary>A block an automatic-match skill will take: the ghost glove's mark on it (the bottle), else its glow after <paramref name="glowTime"/>.</summary>
-    private static void MarkAutoMatch(MatchItem v, bool isBottle, float glowTime)
+    private void MarkAutoMatch(MatchItem v, bool isBottle, float glowTime)
     {
         if (!isBottle)
         {
             v.ActiveSelectGlow(false, glowTime);
             return;
         }
-        var mark = EffectManager.Instance?.GetSkillEffect(Zell.Item.Common.eSkillType.GhostGlove, eSubType.First, null, false, false);
+        var mark = _effects.Value?.GetSkillEffect(Zell.Item.Common.eSkillType.GhostGlove, eSubType.First, null, false, false);
         if (mark is null) return;
         mark.GameObject.Position = v.GameObject.Position;
         mark.PlayEffects(eEventType.OnDestroyBlockEnd, eSubType.First);

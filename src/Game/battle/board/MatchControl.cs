@@ -33,6 +33,14 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     public static readonly int[,] DX_GET_MATCH_DATAS = { { 7, 7, 7, 7 }, { 0, 0, 7, 7 }, { -1, 1, 7, 7 }, { -1, 1, 0, 0 } };
     public static readonly int[,] DY_GET_MATCH_DATAS = { { 7, 7, 7, 7 }, { -1, 1, 7, 7 }, { 0, 0, 7, 7 }, { 0, 0, -1, 1 } };
 
+    // what this board uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<PVPServerManager> _links = new();
+    private readonly Uses<IGameController> _controller = new();
+    private readonly Uses<IScoreCalculator> _scoreCalculator = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly Uses<EffectManager> _effects = new();
+
     // ---- grid and views ----
 
     /// <summary>The authoritative board, indexed [x, y]; its size is fixed at construction.</summary>
@@ -171,10 +179,10 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     private PVPServerManager? _link;
 
     internal GameModeManager Mode => _mode is { IsAlive: true } ? _mode
-        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
+        : _mode = _modes.Value ?? throw new InvalidOperationException("[MatchControl] no game mode is set");
 
     internal PVPServerManager Link => _link is { IsAlive: true } ? _link
-        : _link = PVPServerManager.Instance ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
+        : _link = _links.Value ?? throw new InvalidOperationException("[MatchControl] no match link for the shared random source");
 
     // read from the rows themselves: the table's indexer boxes its key where the code is not optimised
     internal static int ConstantInt(ConstantsType type) => ConstantTable.Items.TryGetValue(type, out double v) ? (int)v : 0;
@@ -198,10 +206,10 @@ public partial class MatchControl : MonoSingleton<MatchControl>
     }
 
     /// <summary>Board width from the game mode.</summary>
-    public int W => GameModeManager.Instance?.BoardSizeHorizontal ?? 0;
+    public int W => _modes.Value?.BoardSizeHorizontal ?? 0;
 
     /// <summary>Board height from the game mode.</summary>
-    public int H => GameModeManager.Instance?.BoardSizeVertical ?? 0;
+    public int H => _modes.Value?.BoardSizeVertical ?? 0;
 
     /// <summary>The board's grid object, made on first need (a scene being built creates its components later).</summary>
     public GameObject EnsureGrid() => gridObject ??= new GameObject("Grid", GameObject);

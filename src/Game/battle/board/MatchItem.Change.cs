@@ -144,7 +144,7 @@ public partial class MatchItem
     private eTileType DrawFreeColour(eTileType fallback)
     {
         var board = Board;
-        var rule = GameModeManager.Instance?.BlockGeneratingRule;
+        var rule = _modes.Value?.BlockGeneratingRule;
         if (board is null || rule is null || rule.Count == 0) return fallback;
         bool opponentActs = board.Flow?.turn == eTurn.OpponentTurn;
         var colour = fallback;

@@ -26,7 +26,7 @@ public partial class MatchItem
     public void SetBlockIcon(eTileType tileType, SpecialTypes specialType)
     {
         ReturnBlockModel();
-        var pool = BlockModelController.Instance;
+        var pool = _models.Value;
         if (pool is not null && _blockModelRoot is { } root && pool.TryGetBlockModel(tileType, specialType, out var model) && model is not null)
         {
             if (icon is not null) icon.Enabled = false;
@@ -47,7 +47,7 @@ public partial class MatchItem
     public void SetBlockIcon(eTileType tileType, SpecialTypes specialType, float delay)
     {
         if (delay <= 0f) SetBlockIcon(tileType, specialType);
-        else if (BlockModelController.Instance is { } pool) pool.DelaySetBlockIcon(this, tileType, specialType, delay);
+        else if (_models.Value is { } pool) pool.DelaySetBlockIcon(this, tileType, specialType, delay);
         else SetBlockIcon(tileType, specialType);
     }
 
@@ -55,7 +55,7 @@ public partial class MatchItem
     public void SetModeBlockIcon(eTileType tileType, SpecialTypes specialType, ModeTypes modeType)
     {
         ReturnModeBlockModel();
-        var pool = BlockModelController.Instance;
+        var pool = _models.Value;
         if (pool is null || _modeBlockModelRoot is not { } root || !pool.TryGetBlockModel(modeType, out var model) || model is null) return;
         var go = model.GameObject;
         go.SetParent(root);
@@ -77,14 +77,14 @@ public partial class MatchItem
     public void ReturnBlockModel()
     {
         if (_currentBlockModel is null) return;
-        BlockModelController.Instance?.ReturnBlockModel(_currentBlockModel);
+        _models.Value?.ReturnBlockModel(_currentBlockModel);
         _currentBlockModel = null;
     }
 
     public void ReturnModeBlockModel()
     {
         if (_currentModeBlockModel is null) return;
-        BlockModelController.Instance?.ReturnBlockModelByModeType(_currentModeBlockModel);
+        _models.Value?.ReturnBlockModelByModeType(_currentModeBlockModel);
         _currentModeBlockModel = null;
     }
 
@@ -93,7 +93,7 @@ public partial class MatchItem
     {
         if (icon is null) return;
         string? name = null;
-        if (tileType is >= eTileType.Blue and <= eTileType.Heart && TileTypeDataTable.Instance is { } tiles)
+        if (tileType is >= eTileType.Blue and <= eTileType.Heart && _tileTypes.Value is { } tiles)
         {
             name = specialType == SpecialTypes.Normal ? tiles.GetSpriteName(tileType)
                 : tiles.GetSpecialBlockSpriteName(tileType, specialType) ?? tiles.GetSpriteName(tileType);
@@ -298,7 +298,7 @@ public partial class MatchItem
     /// </summary>
     public void PlayLaurexEffect(float delay)
     {
-        var effects = EffectManager.Instance;
+        var effects = _effects.Value;
         var board = Board;
         if (effects is null || board is null) return;
         var centre = effects.GetEffect(eEffectType.CrossBombZone, eSubType.First, null, false, false);

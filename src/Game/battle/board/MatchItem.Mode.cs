@@ -40,12 +40,12 @@ public partial class MatchItem
             case SpecialBlockGeneratingRule.Default:
                 cell.modeType = ModeTypes.none;
                 ChangeModeCount(-1);
-                if (TileTypeDataTable.Instance?.GetSpriteName(cell.cellType) is { } flat) SetIconPicture(flat);
+                if (_tileTypes.Value?.GetSpriteName(cell.cellType) is { } flat) SetIconPicture(flat);
                 return;
             case SpecialBlockGeneratingRule.Plus3Pt:
                 cell.modeType = ModeTypes.Plus3Pt;
                 ShowModeModel();
-                ShowModeLabel((int)ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_PlusPointValue]);
+                ShowModeLabel((int)_constants.Value[ConstantsType.ModeType_Plus3Pt_PlusPointValue]);
                 break;
             case SpecialBlockGeneratingRule.Blocked:
                 cell.modeType = ModeTypes.Blocked;
@@ -79,7 +79,7 @@ public partial class MatchItem
                 cell.modeType = ModeTypes.BreakPt;
                 SetIconPicture(string.Format(CultureInfo.InvariantCulture, MODE_ICON_FORMAT, rule));
                 ShowModeModel();
-                ShowModeLabel(BreakPointValue(FxMatchItemManager.Instance?.goodLifeCnt ?? 0));
+                ShowModeLabel(BreakPointValue(_constants.Value, _fx.Value?.goodLifeCnt ?? 0));
                 break;
             case SpecialBlockGeneratingRule.ModeLineVec:
                 cell.modeType = ModeTypes.ModeLineVec;
@@ -188,7 +188,7 @@ public partial class MatchItem
                 sound?.ChangeEffects(10, 0f);
                 break;
             case ModeTypes.BreakPt:
-                board?.fxPoolManager?.PlayMixer8(TilePoint.x, TilePoint.y, BreakPointValue(FxMatchItemManager.Instance?.goodLifeCnt ?? 0));
+                board?.fxPoolManager?.PlayMixer8(TilePoint.x, TilePoint.y, BreakPointValue(_constants.Value, _fx.Value?.goodLifeCnt ?? 0));
                 sound?.ChangeEffects(16, 0f);
                 board?.modeControl?.ChargeModeItems(false);
                 break;
@@ -204,7 +204,7 @@ public partial class MatchItem
     }
 
     /// <summary>The value a break block adds: the start value plus the step for every break block scored so far.</summary>
-    public static int BreakPointValue(int goodLifeCnt) =>
-        (int)ConstantTable.Instance[ConstantsType.ModeType_BreakPt_StratPointValue] +
-        goodLifeCnt * (int)ConstantTable.Instance[ConstantsType.ModeType_BreakPt_AfterMatchingyPlusPointValue];
+    public static int BreakPointValue(ConstantTable constants, int goodLifeCnt) =>
+        (int)constants[ConstantsType.ModeType_BreakPt_StratPointValue] +
+        goodLifeCnt * (int)constants[ConstantsType.ModeType_BreakPt_AfterMatchingyPlusPointValue];
 }

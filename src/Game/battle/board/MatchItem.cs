@@ -1,3 +1,4 @@
+using Tessel.Battle.Presentation.Movers;
 using Tessel.Battle.Presentation.Effects;
 
 namespace Tessel.Battle.Board;
@@ -18,6 +19,15 @@ public partial class MatchItem : Component, IPressHandler
 
     /// <summary>Drawing depth of the icon and the models: normally, and while the block is picked.</summary>
     public const int ICON_DEPTH = 3, PICKED_DEPTH = 5;
+
+    // what this block view uses, from the host it is made on
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<BlockModelController> _models = new();
+    private readonly Uses<EffectManager> _effects = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<FxMatchItemManager> _fx = new();
+    private readonly UsesTable<TileTypeDataTable> _tileTypes = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
 
     public MatchControl? target;
 
@@ -139,9 +149,9 @@ public partial class MatchItem : Component, IPressHandler
         }
     }
 
-    private MatchControl? Board => target ?? MatchControl.Instance;
+    private MatchControl? Board => target ?? _board.Value;
 
-    protected override void OnCreated() => target ??= MatchControl.Instance;
+    protected override void OnCreated() => target ??= _board.Value;
 
     protected override void OnEnabled()
     {

@@ -15,10 +15,10 @@ public partial class ModeControl
     /// <summary>The column and row of the stack tile.</summary>
     public const int STACK_TILE_X = 3, STACK_TILE_Y = 3;
 
-    private MatchControl Board => matchControl ?? MatchControl.Instance
+    private MatchControl Board => matchControl ?? _board.Value
         ?? throw new InvalidOperationException("[ModeControl] no board");
 
-    private static GameModeManager Mode => GameModeManager.Instance
+    private GameModeManager Mode => _modes.Value
         ?? throw new InvalidOperationException("[ModeControl] no game mode is set");
 
     /// <summary>Gives every tile its point (tile i at (i mod W, i div W)) and the look of its present kind.</summary>
@@ -154,7 +154,7 @@ public partial class ModeControl
     public void ChargeStackTile()
     {
         var board = Board;
-        board.additionalStack = (int)ConstantTable.Instance[ConstantsType.TileRule_StackZone_StartPointValue];
+        board.additionalStack = (int)_constants.Value[ConstantsType.TileRule_StackZone_StartPointValue];
         stackTile = GetModeTile(STACK_TILE_X, STACK_TILE_Y);
         stackTile?.SetModeTile(Mode.TileRule, true);
     }

@@ -28,7 +28,7 @@ public partial class ModeTile
             case TileRule.CrossBombZone:
             case TileRule.Extra:
                 SetModeTile(rule, false);
-                var board = GetComponentInParent<MatchControl>() ?? MatchControl.Instance;
+                var board = GetComponentInParent<MatchControl>() ?? _board.Value;
                 if (board is not null) board.ModeTileCurCount--;
                 break;
             default:

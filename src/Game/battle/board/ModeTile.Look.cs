@@ -88,7 +88,7 @@ public partial class ModeTile
     public void SetStackLabel()
     {
         if (mType != TileRule.StackZone) return;
-        var board = GetComponentInParent<MatchControl>() ?? MatchControl.Instance;
+        var board = GetComponentInParent<MatchControl>() ?? _board.Value;
         mLabel = $"+{board?.additionalStack ?? 0}";
         if (HasStackTween) StackTweenPlays++;
     }

@@ -3,6 +3,9 @@ namespace Tessel.Battle.Board;
 /// <summary>One floor tile under a board cell; <see cref="TileRule.Default"/> when it is off.</summary>
 public partial class ModeTile : Component
 {
+    // what this tile uses, from the host it is made on
+    private readonly Uses<MatchControl> _board = new();
+
     public TileRule mType;
     public TilePoint mPoint;
 
@@ -21,6 +24,11 @@ public partial class ModeTile : Component
 /// </summary>
 public partial class ModeControl : Component
 {
+    // what the floor uses, from the host it is made on
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     public List<ModeTile> modeTiles = new();
 
     public MatchControl? matchControl;
@@ -28,7 +36,7 @@ public partial class ModeControl : Component
     /// <summary>Tile number x + y·W, or nothing outside the tile list.</summary>
     public ModeTile? GetModeTile(int x, int y)
     {
-        var board = matchControl ?? MatchControl.Instance;
+        var board = matchControl ?? _board.Value;
         int w = board?.W ?? 0;
         int i = x + y * w;
         return i < 0 || i >= modeTiles.Count ? null : modeTiles[i];

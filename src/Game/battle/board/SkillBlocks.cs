@@ -601,7 +601,7 @@ public sealed class SkillBlocks
             ShowSkillEffect(SkillEffect.OfGlove(Zell.Item.Common.eSkillType.SharqGlove, eSubType.None, v, 0f, SHARK_DELAY));
         _board.After(SHARK_DELAY, () =>
         {
-            MatchControl.Notify(Tessel.Battle.Board.eEventType.OnDestroyBlockEnd);
+            _board.Notify(Tessel.Battle.Board.eEventType.OnDestroyBlockEnd);
             _board.InitOnFinishMatching();
             _board.InitOnDestroyBlock();
             if (bitten.Count > 0) _board.DestroyMatchItems(bitten, 0f, true);

@@ -13,6 +13,11 @@ public sealed class ComputerRhythm
 {
     private readonly GameSystem _battle;
 
+    // what the computer's rhythm uses, from the host it is made on
+    private readonly UsesTable<EnemyDummyDataTable> _bots = new();
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     internal ComputerRhythm(GameSystem battle) => _battle = battle;
 
     /// <summary>Seconds left before the computer moves; counts down on its turn while the board is idle.</summary>
@@ -56,9 +61,9 @@ public sealed class ComputerRhythm
     /// <summary>The action group of the computer this match plays against, in a league match.</summary>
     private bool TryGetAIActionGroup(out EnemyDummyDataTable table, [NotNullWhen(true)] out AIActionGroupData? group)
     {
-        table = EnemyDummyDataTable.Instance;
+        table = _bots.Value;
         group = null;
-        if (GameModeManager.Instance?.GameModeType != GameModeType.PVP || !_battle.AgainstComputer) return false;
+        if (_modes.Value?.GameModeType != GameModeType.PVP || !_battle.AgainstComputer) return false;
         if (!table.TryGetEnemyDummyData((int)_battle.Loadouts[1].MemberIndex, out var bot) || bot is null) return false;
         group = table.GetAIActionGroupData(bot.AIActionGroupID);
         return group is not null;
@@ -93,10 +98,10 @@ public sealed class ComputerRhythm
     /// <summary>May show one emoticon for the computer: the first rule of the timing that fits, by its chance.</summary>
     public void IsCheckAIEmotionConditionAndPlayEmoticon(eAIEmotionTimingType timing)
     {
-        if (GameModeManager.Instance?.GameModeType == GameModeType.PVE || !_battle.AgainstComputer) return;
-        if (_battle.Loadouts[1].MemberIndex <= (long)ConstantTable.Instance[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
-        if (!EnemyDummyDataTable.Instance.TryGetAIEmotionDatas(timing, out var rules) || rules is null) return;
-        int goodPlay = (int)ConstantTable.Instance[ConstantsType.BotAIEmotionGoodPlayComboCondition];
+        if (_modes.Value?.GameModeType == GameModeType.PVE || !_battle.AgainstComputer) return;
+        if (_battle.Loadouts[1].MemberIndex <= (long)_constants.Value[ConstantsType.ExceptTutorialBotInLeagueMatching]) return;
+        if (!_bots.Value.TryGetAIEmotionDatas(timing, out var rules) || rules is null) return;
+        int goodPlay = (int)_constants.Value[ConstantsType.BotAIEmotionGoodPlayComboCondition];
         foreach (var rule in rules)
         {
             if (!Fits(rule.AIActionType, goodPlay)) continue;
@@ -117,8 +122,8 @@ public sealed class ComputerRhythm
 
     private bool Fits(eAIEmotionType type, int goodPlayCombo) => type switch
     {
-        eAIEmotionType.GameEnd_BotWin => GameSystem.Controller?.IsWinPlayer() != true,
-        eAIEmotionType.GameEnd_BotLose => GameSystem.Controller?.IsWinPlayer() == true,
+        eAIEmotionType.GameEnd_BotWin => _battle.Controller?.IsWinPlayer() != true,
+        eAIEmotionType.GameEnd_BotLose => _battle.Controller?.IsWinPlayer() == true,
         eAIEmotionType.PlayerGoodPlay => _battle.turn == eTurn.PlayerTurn && _battle.combo >= goodPlayCombo,
         eAIEmotionType.PlayerMistake => _battle.turn == eTurn.PlayerTurn && _battle.IsMistake,
         eAIEmotionType.BotGoodPlay => _battle.turn == eTurn.OpponentTurn && _battle.combo >= goodPlayCombo,

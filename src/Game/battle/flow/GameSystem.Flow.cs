@@ -41,7 +41,7 @@ public partial class GameSystem
     private GameModeManager? _mode;
 
     internal GameModeManager Mode => _mode is { IsAlive: true } ? _mode
-        : _mode = GameModeManager.Instance ?? throw new InvalidOperationException("[GameSystem] no game mode is set");
+        : _mode = _modes.Value ?? throw new InvalidOperationException("[GameSystem] no game mode is set");
 
     // ---- the flow's delayed steps ----
 
@@ -121,10 +121,10 @@ public partial class GameSystem
         var mode = Mode;
         if (Ui is { } ui) ui.Enabled = false;
         isResult = false;
-        matchControl ??= MatchControl.Instance;
+        matchControl ??= _board.Value;
         modeControl ??= matchControl?.modeControl;
-        fxMatchItemManager ??= FxMatchItemManager.Instance;
-        timeLineManager ??= TimeLineManager.Instance;
+        fxMatchItemManager ??= _fx.Value;
+        timeLineManager ??= _timeline.Value;
         if (matchControl is not null)
         {
             matchControl.Flow = this;
@@ -145,7 +145,7 @@ public partial class GameSystem
         Controller?.InitGame();
         PrepareSkills();
         SetStart(mode);
-        if (EventManager.Instance is { } events)
+        if (_events.Value is { } events)
         {
             events.RegisterEvent(eEventType.OnFinishMatchingEnd, _ =>
             {
@@ -356,7 +356,7 @@ public partial class GameSystem
         if (isPause) ClickResumeButton();
         Ui?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
         Stage?.SetActiveCharacters(true);
-        if (AgainstComputer || Opponent is null) SceneChanger.Instance?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
+        if (AgainstComputer || Opponent is null) _scenes.Value?.ChangeScene(SceneEnum.Lobby, LoadSceneMode.Single);
         else Opponent.LeaveRoom();
         if (Guides is { IsCompleteOnboardingTutorial: false } guides && Controller is { } controller)
             Analytics?.OnBoarding_TutorialCompleteClick(guides.OnboardingTutorialGroupID, guides.TutorialStage,

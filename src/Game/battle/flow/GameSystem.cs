@@ -27,6 +27,16 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     /// <summary>The battle's single instance.</summary>
     public static GameSystem? instance => LiveInstance;
 
+    // what this battle uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<PVPServerManager> _links = new();
+    private readonly Uses<IGameController> _controller = new();
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<FxMatchItemManager> _fx = new();
+    private readonly Uses<TimeLineManager> _timeline = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly Uses<SceneChanger> _scenes = new();
+
     // ---- neighbours ----
 
     public MatchControl? matchControl;
@@ -84,9 +94,9 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
     private PVPServerManager? _link;
 
     /// <summary><see cref="IsBot"/>, asked of this battle's kept link.</summary>
-    internal bool AgainstComputer => (_link is { IsAlive: true } ? _link : _link = PVPServerManager.Instance)?.IsBot ?? true;
+    internal bool AgainstComputer => (_link is { IsAlive: true } ? _link : _link = _links.Value)?.IsBot ?? true;
 
-    internal static IGameController? Controller => ISingleton<IGameController>.Instance;
+    internal IGameController? Controller => _controller.Value;
 
     /// <summary>The popup manager when one lives (its static outlives its host).</summary>
     internal static UIManager? Ui => UIManager.Instance is { IsAlive: true } ui ? ui : null;
@@ -156,7 +166,7 @@ public partial class GameSystem : MonoSingleton<GameSystem>, IAIBattle
         {
             _isDoing = value;
             if (Guides is { } guides) guides.IsCanGuide = !value;
-            EventManager.Instance?.NotificationEvent(value ? eEventType.SetTrueIsDoing : eEventType.SetFalseIsDoing);
+            _events.Value?.NotificationEvent(value ? eEventType.SetTrueIsDoing : eEventType.SetFalseIsDoing);
         }
     }
 

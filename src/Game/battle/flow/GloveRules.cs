@@ -13,6 +13,10 @@ public sealed class GloveRules
 {
     private readonly GameSystem _battle;
 
+    // what the glove rules uses, from the host it is made on
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly Uses<MegaPunchController> _megaPunches = new();
+
     internal GloveRules(GameSystem battle) => _battle = battle;
 
     private Dictionary<eTurn, List<eSpecialMatchingEffectType>>? _specialMatchingEffectTypeLists;
@@ -36,7 +40,7 @@ public sealed class GloveRules
     private void SetSideSkill(eTurn side)
     {
         var loadout = _battle.Loadouts[(int)side];
-        var items = ItemTable.Instance;
+        var items = _items.Value;
         if (items.GetGloveData(loadout.GloveID) is { } glove) _battle.Skill[side] = glove;
         else _battle.Skill.Remove(side);
         _battle.SkillCount[side] = 0;
@@ -213,7 +217,7 @@ public sealed class GloveRules
     /// </summary>
     public bool IsCheckConditionClickSkillButton() =>
         _battle.IsLinkConnected && IsCheckCanMegapunch() && _battle.UseSubSkillType == SubSkillType.none && _battle.isPlayGame && !_battle.IsDoing &&
-        !_battle.useSubSkill && !_battle.isPlayerSkillActive && MegaPunchController.Instance?.HasMegaPunch(eTurn.PlayerTurn) == true;
+        !_battle.useSubSkill && !_battle.isPlayerSkillActive && _megaPunches.Value?.HasMegaPunch(eTurn.PlayerTurn) == true;
 
     /// <summary>The player's mega-punch button: the punch starts and its points are spent.</summary>
     public void ClickSkillButton()
@@ -259,7 +263,7 @@ public sealed class GloveRules
         _battle.isSkillSelect = false;
         _battle.isSkillMove = false;
         timeline.EndSkill();
-        MegaPunchController.Instance?.CancelMegaPunch();
+        _megaPunches.Value?.CancelMegaPunch();
     }
 
     /// <summary>Cancels a selected sub-skill: its slot gets its use back and its marks go.</summary>

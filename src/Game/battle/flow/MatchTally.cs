@@ -11,6 +11,10 @@ public sealed class MatchTally
 {
     private readonly GameSystem _battle;
 
+    // what the tally uses, from the host it is made on
+    private readonly Uses<NetworkManager> _net = new();
+    private readonly UsesTable<EventModeDataTable> _eventModes = new();
+
     internal MatchTally(GameSystem battle) => _battle = battle;
 
     /// <summary>Blocks the player destroyed, per colour.</summary>
@@ -83,12 +87,12 @@ public sealed class MatchTally
         return -1;
     }
 
-    private static bool TryGetMainEventMissions(out List<EventModeMissionData> missions)
+    private bool TryGetMainEventMissions(out List<EventModeMissionData> missions)
     {
         missions = null!;
-        if (NetworkManager.Instance?.MainEventModeData is not { } main) return false;
-        if (EventModeDataTable.Instance.GetEventModeData(main.EventModeID) is not { } row) return false;
-        missions = EventModeDataTable.Instance.GetEventModeMissionDataList(row.EventModeMissionGroupID);
+        if (_net.Value?.MainEventModeData is not { } main) return false;
+        if (_eventModes.Value.GetEventModeData(main.EventModeID) is not { } row) return false;
+        missions = _eventModes.Value.GetEventModeMissionDataList(row.EventModeMissionGroupID);
         return true;
     }
 }

@@ -11,6 +11,12 @@ public sealed class ScoreKeeper
 {
     private readonly GameSystem _battle;
 
+    // what the score keeper uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     internal ScoreKeeper(GameSystem battle) => _battle = battle;
 
     // ---- scores and moves ----
@@ -90,13 +96,13 @@ public sealed class ScoreKeeper
         combo = 0;
         _battle.Hud?.SetSkillCount(eTurn.PlayerTurn, SkillCount[eTurn.PlayerTurn]);
         HudSkillCount[_battle.turn] = SkillCount[_battle.turn];
-        if (GameModeManager.Instance?.GameModeType == GameModeType.PVP)
+        if (_modes.Value?.GameModeType == GameModeType.PVP)
         {
             _battle.Hud?.SetSkillCount(eTurn.OpponentTurn, SkillCount[eTurn.OpponentTurn]);
             var other = _battle.turn.Reverse();
             HudSkillCount[other] = SkillCount[other];
         }
-        if (_battle.turn == eTurn.PlayerTurn && DataManager.Instance is { } data && getPoint > data.ReturnInt(Tessel.Net.User.ValueType.BestMoveScore))
+        if (_battle.turn == eTurn.PlayerTurn && _data.Value is { } data && getPoint > data.ReturnInt(Tessel.Net.User.ValueType.BestMoveScore))
             data.SetData(Tessel.Net.User.ValueType.BestMoveScore, getPoint);
         _battle.fxMatchItemManager?.ReturnCreateCount();
         if (_battle.Hud is { } hud) hud.PlayAddPointAnimation();
@@ -161,9 +167,9 @@ public sealed class ScoreKeeper
             _battle.isResetStack = false;
             return;
         }
-        if (GameModeManager.Instance?.TileRule == TileRule.StackZone && !_battle.isResetStack && _battle.matchControl is { } board)
+        if (_modes.Value?.TileRule == TileRule.StackZone && !_battle.isResetStack && _battle.matchControl is { } board)
         {
-            board.additionalStack += (int)ConstantTable.Instance[ConstantsType.TileRule_StackZone_AfterMatchingPlusPointValue];
+            board.additionalStack += (int)_constants.Value[ConstantsType.TileRule_StackZone_AfterMatchingPlusPointValue];
             _battle.modeControl?.stackTile?.SetStackLabel();
         }
         _battle.isResetStack = false;
@@ -209,7 +215,7 @@ public sealed class ScoreKeeper
         bool obtainable = type == eObtainSkillPointType.Obtainable;
         if (obtainable == IsObtainableSkillPoint) return;
         IsObtainableSkillPoint = obtainable;
-        EventManager.Instance?.NotificationEvent(obtainable ? eEventType.OnObtainable : eEventType.OnUnattainable);
+        _events.Value?.NotificationEvent(obtainable ? eEventType.OnObtainable : eEventType.OnUnattainable);
     }
 
     public eObtainSkillPointType ObtainSkillPointType => _obtainSkillPointType;

@@ -19,6 +19,9 @@ public sealed class TurnChanges
 
     private readonly GameSystem _battle;
 
+    // what the turn changes uses, from the host it is made on
+    private readonly Uses<EventManager> _events = new();
+
     internal TurnChanges(GameSystem battle) => _battle = battle;
 
     private ChangeSequence? _change;
@@ -121,7 +124,7 @@ public sealed class TurnChanges
             _battle.After(0.2f, new GameSystem.FlowStep { Kind = GameSystem.FlowStepKind.DropChoice, Item = chosen });
             _battle.matchControl.curTile = null;
         }
-        EventManager.Instance?.NotificationEvent(eEventType.TurnChange);
+        _events.Value?.NotificationEvent(eEventType.TurnChange);
         _battle.After(isChangedRound ? ROUND_START_DELAY : TURN_START_DELAY, new GameSystem.FlowStep { Kind = GameSystem.FlowStepKind.StartTurn, Cur = cur, Next = next, Flag = isChangedRound });
         if (!isChangedRound) _battle.SetAIAction();
     }

@@ -61,6 +61,6 @@ public sealed class TurnTimer
         _battle.isPlayerSkillActive = false;
         if (_battle.matchControl is not null) _battle.matchControl.IsTimeOut = true;
         _battle.IsTimeOut = true;
-        GameSystem.Controller?.OnEndTurn();
+        _battle.Controller?.OnEndTurn();
     }
 }

@@ -11,7 +11,7 @@ public partial class GameModeManager
     /// </summary>
     public void StartGame()
     {
-        var battle = GameSystem.instance;
+        var battle = _battle.Live;
         var hud = battle?.Hud;
         hud?.SetPlayerMegaPunchUI(_megapunchRule);
         hud?.SetActiveOpponentMegaPunchUI(_megapunchRule);
@@ -45,13 +45,13 @@ public partial class GameModeManager
             return false;
         }
         SetGameMode(gameModeID, playGameMode, enemyIndex);
-        var link = PVPServerManager.Instance ?? GameObject.AddComponent<PVPServerManager>();
+        var link = _links.Value ?? GameObject.AddComponent<PVPServerManager>();
         link.IsMaster = true;
         link.IsBot = true;
         link.InitRandomSeed(seed);
         Loadouts[0] = player;
         var opponent = new BattleLoadout { MemberIndex = enemyIndex };
-        if (enemyIndex != int.MinValue && Zell.Dummy.EnemyDummyDataTable.Instance.TryGetEnemyDummyData(enemyIndex, out var bot) && bot is not null)
+        if (enemyIndex != int.MinValue && _bots.Value.TryGetEnemyDummyData(enemyIndex, out var bot) && bot is not null)
         {
             opponent.GloveID = bot.Char_Glove_Costume;
             opponent.FirstSubSkillID = bot.SubSkillItemID1;

@@ -2,7 +2,7 @@ namespace Tessel.Battle.Flow.Modes;
 
 public partial class GameModeManager
 {
-    private static IMatchEntryLink? Link => ISingleton<IMatchEntryLink>.Instance;
+    private IMatchEntryLink? Link => _entryLink.Value;
 
     /// <summary>
     /// Sets the match's rules and goal and opens the loadout popup with <paramref name="it"/>; every entry but
@@ -13,7 +13,7 @@ public partial class GameModeManager
     {
         SetGameMode(gameModeID, playGameMode, enemyID);
         SetGameGoalType(gameGoalType, targetScore);
-        UIManager.Instance?.OpenPopup(PopupEnum.GloveSelect, it);
+        _ui.TryService?.OpenPopup(PopupEnum.GloveSelect, it);
         UIManager.PlayTap(1);
         AnalyticsUtil.SetZerothGameTrackData(playGameMode, gameModeID);
         AnalyticsUtil.ClickPlayButton(playGameMode);
@@ -27,7 +27,7 @@ public partial class GameModeManager
     public void StartSoloEventModeGame(SoloEventPlayData soloEventPlayData, object? gameGoalValueDatas, int gameModeID, eGameGoalType gameGoalType,
         int targetScore, int targetScoreIndex, Intent? it)
     {
-        ISingleton<ISoloEventState>.Instance?.SetLastPlayedSoloEventPlayData(soloEventPlayData, gameGoalValueDatas);
+        _soloEvents.Value?.SetLastPlayedSoloEventPlayData(soloEventPlayData, gameGoalValueDatas);
         if (Link is { } link) link.IsBot = true;
         ShowSelectGlovePopup(gameModeID, PlayGameMode.SoloEvent, gameGoalType, targetScore, targetScoreIndex, it, int.MinValue);
     }
@@ -36,7 +36,7 @@ public partial class GameModeManager
     public void StartPromoModeGame(PromoMatchData promoMatchData, Intent? it)
     {
         ArgumentNullException.ThrowIfNull(promoMatchData);
-        if (DataManager.Instance is { } data) data.LastPlayPromoMatchData = promoMatchData;
+        if (_data.Value is { } data) data.LastPlayPromoMatchData = promoMatchData;
         if (Link is { } link) link.IsBot = true;
         ShowSelectGlovePopup(promoMatchData.GameModeID, PlayGameMode.Promo, eGameGoalType.Score, 0, 0, it, int.MinValue);
     }
@@ -51,19 +51,19 @@ public partial class GameModeManager
     /// </summary>
     public void ChangePVEIngameScene(int gloveID, int firstSubSkillID, int secondSubSkillID, bool isFire)
     {
-        UIManager.Instance?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
-        int multiplier = DataManager.Instance?.IsMutiGloveConsumeCheck == true ? UserManager.Instance?.TempConsumeGloveCount ?? 1 : 1;
+        _ui.TryService?.ShowLoadingPopup(eLoadingType.Popup_Loading_Common);
+        int multiplier = _data.Value?.IsMutiGloveConsumeCheck == true ? _user.Value?.TempConsumeGloveCount ?? 1 : 1;
         if (Link is { } link)
         {
             link.Init();
             link.SetPlayerUserSynchronizationData(gloveID, multiplier, firstSubSkillID, secondSubSkillID, isFire);
         }
         // a single-player match: the loadout and an opponent record without a player behind it
-        AnalyticsUtil.SetFirstGameTrackData(gloveID, ItemTable.Instance.GetGloveData(gloveID)?.Grade ?? default,
+        AnalyticsUtil.SetFirstGameTrackData(gloveID, _items.Value.GetGloveData(gloveID)?.Grade ?? default,
             [firstSubSkillID, secondSubSkillID], 0, IsFreeGlove(gloveID));
         if (PlayGameMode == PlayGameMode.SoloEvent) AnalyticsUtil.SelectGlove();
         AnalyticsUtil.SetSecondGameTrackData(null, null, null, null, null, null, null, isBot: true, botAIActionGroupID: 0);
-        if (PlayGameMode == PlayGameMode.SoloEvent) UIManager.Instance?.RequestSoloStartMatchFromUIManager();
-        else ISingleton<ICurrentMatchRoom>.Instance?.CallIngameScene();
+        if (PlayGameMode == PlayGameMode.SoloEvent) _ui.TryService?.RequestSoloStartMatchFromUIManager();
+        else _room.Value?.CallIngameScene();
     }
 }

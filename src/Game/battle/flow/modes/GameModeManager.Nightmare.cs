@@ -29,7 +29,7 @@ public partial class GameModeManager
         PrepareNightmareMatch(gameModeId);
         AnalyticsUtil.SetZerothGameTrackData(PlayGameMode.Nightmare, gameModeId);
         AnalyticsUtil.ClickPlayButton(PlayGameMode.Nightmare);
-        if (SceneChanger.Instance is not { } scenes) return;
+        if (_scenes.Value is not { } scenes) return;
         scenes.PreloadSceneForChangeSceneWithFadeIn(SceneEnum.Ingame, LoadSceneMode.Single);
         scenes.ChangeSceneWithFadeIn();
     }
@@ -44,7 +44,7 @@ public partial class GameModeManager
         SetGameMode(gameModeId, PlayGameMode.Nightmare, NIGHTMARE_ENEMY_ID);
         GameModeType = GameModeType.PVE;
         SetGameGoalType(eGameGoalType.Score, 0);
-        var link = PVPServerManager.Instance is { IsAlive: true } l ? l : GameObject.AddComponent<PVPServerManager>();
+        var link = _links.Live is { } l ? l : GameObject.AddComponent<PVPServerManager>();
         link.Init();
         link.IsMaster = true;
         link.IsBot = true;

@@ -1,3 +1,5 @@
+using Tessel.Battle.Flow.Opponent;
+
 namespace Tessel.Battle.Flow.Modes;
 
 /// <summary>
@@ -8,6 +10,20 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
 {
     // handed out for a list the mode does not set; the manager's own, so a caller that fills it touches no other game
     private readonly List<int> _noIds = new();
+
+    // what the game mode uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<PVPServerManager> _links = new();
+    private readonly Uses<IMatchEntryLink> _entryLink = new();
+    private readonly Uses<UIManager> _ui = new();
+    private readonly Uses<ISoloEventState> _soloEvents = new();
+    private readonly Uses<ICurrentMatchRoom> _room = new();
+    private readonly Uses<DataManager> _data = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly UsesTable<ItemTable> _items = new();
+    private readonly UsesTable<ContentUnlockDataTable> _unlocks = new();
+    private readonly UsesTable<Zell.Dummy.EnemyDummyDataTable> _bots = new();
 
     private int _gameModeID;
     private int _playGameModeID;
@@ -219,7 +235,7 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     /// </summary>
     public bool IsBannedGlove(int gloveID)
     {
-        if (ItemTable.Instance.GetGloveData(gloveID) is { } glove && glove.Grade > _banndedMegapunch_GradeOver) return true;
+        if (_items.Value.GetGloveData(gloveID) is { } glove && glove.Grade > _banndedMegapunch_GradeOver) return true;
         return _banndedMegapunch_ItemList?.Contains(gloveID) == true;
     }
 
@@ -250,13 +266,13 @@ public partial class GameModeManager : MonoSingleton<GameModeManager>
     public bool IsSelectableGameModeAndGetSelectedGameModeIdOrFirstGameModeId(ref int gameModeId)
     {
         gameModeId = -1;
-        var unlock = ContentUnlockDataTable.Instance.GetContentUnlockData(ContentUnlockType.DailyMode);
+        var unlock = _unlocks.Value.GetContentUnlockData(ContentUnlockType.DailyMode);
         if (unlock is null)
         {
             Debug.LogError("[GameModeManager] daily mode not selectable: no content-unlock row of type DailyMode");
             return false;
         }
-        long best = UserManager.Instance?.BestTrophyScore ?? 0;
+        long best = _user.Value?.BestTrophyScore ?? 0;
         if (best < unlock.TargetTrophyScore)
         {
             Debug.Log("[GameModeManager] daily mode not selectable: best trophy score too low");

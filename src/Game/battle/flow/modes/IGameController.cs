@@ -1,3 +1,4 @@
+using Tessel.Battle.Flow.Opponent;
 using eMatchingGuideType = Zell.Tutorial.eMatchingGuideType;
 
 namespace Tessel.Battle.Flow.Modes;
@@ -62,14 +63,22 @@ public interface IGameController
 /// </summary>
 public abstract class GameController<T> : MonoSingleton<T>, IGameController where T : GameController<T>
 {
+    // what every controller uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    protected readonly Uses<GameModeManager> _modes = new();
+    protected readonly Uses<PVPServerManager> _links = new();
+    protected readonly Uses<DataManager> _data = new();
+    protected readonly Uses<UserManager> _user = new();
+    protected readonly UsesTable<ConstantTable> _constants = new();
+
     public bool IsGiveUpPlayer { get; set; }
     public bool IsGiveUpOpponent { get; set; }
 
     /// <summary>The battle this controller runs; none outside a battle scene.</summary>
-    protected static GameSystem? Battle => GameSystem.instance;
+    protected GameSystem? Battle => _battle.Live;
 
-    protected static GameModeManager Mode =>
-        GameModeManager.Instance ?? throw new InvalidOperationException("[GameController] no game mode is set");
+    protected GameModeManager Mode =>
+        _modes.Value ?? throw new InvalidOperationException("[GameController] no game mode is set");
 
     protected override void OnCreated()
     {

@@ -120,11 +120,11 @@ public static class MatchEndSequence
     }
 
     /// <summary>The best move score kept on this device.</summary>
-    public static int BestMoveScore() => DataManager.Instance?.ReturnInt(ValueType.BestMoveScore) ?? 0;
+    public static int BestMoveScore(DataManager? data) => data?.ReturnInt(ValueType.BestMoveScore) ?? 0;
 
     /// <summary>"Y" when the player's glove is free in this mode, else "N".</summary>
-    public static string FreeGloveFlag(GameSystem battle) =>
-        GameModeManager.Instance?.IsFreeGlove(battle.Loadouts[0].GloveID) == true ? "Y" : "N";
+    public static string FreeGloveFlag(GameModeManager? modes, GameSystem battle) =>
+        modes?.IsFreeGlove(battle.Loadouts[0].GloveID) == true ? "Y" : "N";
 
     /// <summary>One request's answer chain: done or failed, waited for within <see cref="ANSWER_LIMIT"/>.</summary>
     public sealed class Answer

@@ -30,6 +30,11 @@ public sealed class NightmareManager : MonoSingleton<NightmareManager>, INightma
     /// <summary>Raised when the ranking board or the rankers' looks are stored.</summary>
     public event Action? OnUpdateNightmareRankData;
 
+    // what the nightmare manager uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<UserManager> _user = new();
+    private readonly UsesTable<NightmareModeDataTable> _chapters = new();
+
     /// <summary>The game-server requests the manager sends; the request component unless a test installs its own.</summary>
     public static INightmareRequests? Requests =>
         ISingleton<INightmareRequests>.Instance ?? (NetworkManager.Instance is { IsAlive: true } n ? n : null);
@@ -134,7 +139,7 @@ public sealed class NightmareManager : MonoSingleton<NightmareManager>, INightma
     {
         data = null;
         if (_userInfoNightMareData is not { } record || NightMareScheduleData is not { } schedule) return false;
-        var table = NightmareModeDataTable.Instance;
+        var table = _chapters.Value;
         int chapter = Math.Max(1, record.best_chapter);
         if (!table.TryGetNightmareModeData(schedule.mode_id, chapter, out data) || data is null) return false;
         if (record.best_kill >= data.EnemyIdList.Count && table.TryGetNightmareModeData(schedule.mode_id, chapter + 1, out var next) && next is not null)
@@ -147,7 +152,7 @@ public sealed class NightmareManager : MonoSingleton<NightmareManager>, INightma
     {
         data = null;
         if (_userInfoNightMareData is not { } record || NightMareScheduleData is not { } schedule) return false;
-        return NightmareModeDataTable.Instance.TryGetNightmareModeData(schedule.mode_id, record.best_chapter, out data) && data is not null;
+        return _chapters.Value.TryGetNightmareModeData(schedule.mode_id, record.best_chapter, out data) && data is not null;
     }
 
     /// <summary>Keeps the chapter's number, gloves, opponents and game mode as the run to play.</summary>
@@ -174,9 +179,9 @@ public sealed class NightmareManager : MonoSingleton<NightmareManager>, INightma
         }
         if (!TryGetTargetNightmareModeData(out var chapter) || chapter is null) return false;
         SelectRun(chapter);
-        var modes = GameModeManager.Instance is { IsAlive: true } m ? m : GetOrCreateModes();
+        var modes = _modes.Live is { } m ? m : GetOrCreateModes();
         modes.StartNightmareModeGame(GameModeId, null);
-        int character = UserManager.Instance?.MainCharID ?? 0;
+        int character = _user.Value?.MainCharID ?? 0;
         if (Requests is not { } requests)
         {
             Debug.LogError("[NightmareManager.StartNightmareModeGame] no game server to start the run on");

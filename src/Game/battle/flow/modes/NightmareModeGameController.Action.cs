@@ -93,7 +93,7 @@ public sealed partial class NightmareModeGameController
     private void ClearAction(GameSystem battle)
     {
         int total = battle.PlayerTotalPoint;
-        if (DataManager.Instance is { } data && total > data.ReturnInt(ValueType.BestMoveScore)) data.SetData(ValueType.BestMoveScore, total);
+        if (_data.Value is { } data && total > data.ReturnInt(ValueType.BestMoveScore)) data.SetData(ValueType.BestMoveScore, total);
         battle.point[(int)eTurn.PlayerTurn] = 0;
         battle.plusPoint[(int)eTurn.PlayerTurn] = 0;
         battle.particleCount = 0;

@@ -59,7 +59,7 @@ public sealed partial class NightmareModeGameController
         RefillMoves(battle);
         battle.isPlayGame = true;
         battle.OnEndAction();
-        int rate = (int)ConstantTable.Instance[ConstantsType.NightmareModeReviveHpRecoveryRate];
+        int rate = (int)_constants.Value[ConstantsType.NightmareModeReviveHpRecoveryRate];
         _playerStaus.HP = (int)(_playerStaus.MaxHP * (rate * 0.01f));
         _scoreBoard?.UpdatePlayerStatusUI(0f, Bar(_playerStaus.Fraction));
         _scoreBoard?.UpdatePlayerStatusUI(1f);
@@ -79,7 +79,7 @@ public sealed partial class NightmareModeGameController
     private IEnumerator EndOfRun()
     {
         var battle = Battle!;
-        if (PVPServerManager.Instance is { } link) link.IsMatched = false;
+        if (_links.Value is { } link) link.IsMatched = false;
         Time.TimeScale = 1f;
         if (battle.isPause) battle.ClickResumeButton();
         battle.SetResult();
@@ -87,7 +87,7 @@ public sealed partial class NightmareModeGameController
 
         bool isClear = IsWinPlayer();
         battle.Hud?.SetResultObject(isClear);
-        if (DataManager.Instance is { } data) data.gameStateResult = isClear ? GameResultState.Win : GameResultState.Lose;
+        if (_data.Value is { } data) data.gameStateResult = isClear ? GameResultState.Win : GameResultState.Lose;
         ReportRun(battle, isClear);
 
         if (battle.timeLineManager is { } timeline) timeline.RespondedEndMatch = false;
@@ -95,7 +95,7 @@ public sealed partial class NightmareModeGameController
         SendEndOfRun(battle, isClear);
 
         bool backdrop = false;
-        if (SceneChanger.Instance is { } scenes) scenes.AddScene(RESULT_BACKGROUND_SCENE, () => backdrop = true, () => backdrop = true);
+        if (_scenes.Value is { } scenes) scenes.AddScene(RESULT_BACKGROUND_SCENE, () => backdrop = true, () => backdrop = true);
         else backdrop = true;
         while (!backdrop) yield return null;
         HudManager?.DisableUI();
@@ -122,7 +122,7 @@ public sealed partial class NightmareModeGameController
             return;
         }
         requests.RequestNightMareEndMatch(DefeatedOpponentCount, Run?.Chapter ?? 0, SwipedCount, (int)ElapsedTime.TotalSeconds, isClear,
-            battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), battle.PlayerMegaPunchUseCount,
+            battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(_data.Value), battle.PlayerMegaPunchUseCount,
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue), battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red),
             battle.UseTargetGradeMegapunch, battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock),
             battle.DestroyTargetColorBlock, battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock),

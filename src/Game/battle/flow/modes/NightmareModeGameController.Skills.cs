@@ -74,7 +74,7 @@ public sealed partial class NightmareModeGameController
     /// </summary>
     private void UpdatePool(NightmareSkillData taken)
     {
-        var table = NightmareModeDataTable.Instance;
+        var table = _chapters.Value;
         if (_currentObtainableSkillDatas.TryGetValue(taken.SkillGrade, out var own)) own.Remove(taken.ID);
         foreach (int id in taken.IncompatibleSkillList)
         {
@@ -123,7 +123,7 @@ public sealed partial class NightmareModeGameController
         _randomPicker.Reset();
         foreach (var grade in _poolGrades)
         {
-            if (!NightmareModeDataTable.Instance.TryGetDrawValue(grade, out int weight)) weight = 0;
+            if (!_chapters.Value.TryGetDrawValue(grade, out int weight)) weight = 0;
             _randomPicker.AddItem(weight, _currentObtainableSkillDatas[grade]);
         }
         _offer.Clear();
@@ -143,7 +143,7 @@ public sealed partial class NightmareModeGameController
     /// <summary>The player took a skill: a known one not taken yet joins the run, its object hears of it, and the list shows it.</summary>
     public void OnSelectNightmareSkill(int id)
     {
-        if (!NightmareModeDataTable.Instance.TryGetNightmareSkillData(id, out var data) || data is null) return;
+        if (!_chapters.Value.TryGetNightmareSkillData(id, out var data) || data is null) return;
         if (!_currentSkillDatas.TryAdd(id, data)) return;
         _currentSkillIdList.Add(id);
         UpdatePool(data);

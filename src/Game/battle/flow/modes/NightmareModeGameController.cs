@@ -26,6 +26,11 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
     /// <summary>The fade that opens the run.</summary>
     public const int FADE_DEPTH = 10001;
 
+    // what this controller uses beyond every controller's, from the host it is made on
+    private readonly Uses<NightmareManager> _nightmare = new();
+    private readonly Uses<SceneChanger> _scenes = new();
+    private readonly UsesTable<NightmareModeDataTable> _chapters = new();
+
     private UserStatus _playerStaus = new(0, 0);
     private UserStatus? _opponentStaus;
 
@@ -93,12 +98,12 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
         set => _isUpdatableTime = value;
     }
 
-    private static NightmareManager? Run => NightmareManager.Instance is { IsAlive: true } m ? m : null;
+    private NightmareManager? Run => _nightmare.Live;
 
-    private static HUDManager? HudManager => Battle?.Hud as HUDManager;
+    private HUDManager? HudManager => Battle?.Hud as HUDManager;
 
     /// <summary>The fighters as the run dresses them, when the stage can.</summary>
-    private static INightmareFighters? Fighters => Battle?.Stage as INightmareFighters;
+    private INightmareFighters? Fighters => Battle?.Stage as INightmareFighters;
 
     protected override void OnCreated()
     {
@@ -121,7 +126,7 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
         var battle = Battle!;
         // a drawn run opens its revive and result popups itself
         BattlePopups.Ensure(battle);
-        int hp = (int)ConstantTable.Instance[ConstantsType.NightmareModePlayerBasicHp];
+        int hp = (int)_constants.Value[ConstantsType.NightmareModePlayerBasicHp];
         _playerStaus = new UserStatus(hp, 0);
         _opponentQueue.Clear();
         foreach (int id in Run?.OpponentIdList ?? [])
@@ -169,7 +174,7 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
     {
         int longest = 0;
         foreach (int id in _opponentQueue)
-            if (NightmareModeDataTable.Instance.TryGetNightmareEnemyData(id, out var enemy) && enemy is not null)
+            if (_chapters.Value.TryGetNightmareEnemyData(id, out var enemy) && enemy is not null)
                 longest = Math.Max(longest, enemy.ActionDelay);
         return longest;
     }
@@ -180,7 +185,7 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
     /// </summary>
     private void NextOpponent()
     {
-        if (!_opponentQueue.TryDequeue(out int id) || !NightmareModeDataTable.Instance.TryGetNightmareEnemyData(id, out var enemy) || enemy is null)
+        if (!_opponentQueue.TryDequeue(out int id) || !_chapters.Value.TryGetNightmareEnemyData(id, out var enemy) || enemy is null)
             return;
         bool isFirst = _opponentStaus is null;
         if (isFirst) _opponentStaus = new UserStatus(enemy.HpValue, enemy.DmgValue);
@@ -227,14 +232,14 @@ public sealed partial class NightmareModeGameController : GameController<Nightma
             choice.GameObject.SetActive(true);
             yield return choice.WaitForSelect();
         }
-        else if (gloves.Count > 0 && PVPServerManager.Instance?.PlayerData is { } record)
+        else if (gloves.Count > 0 && _links.Value?.PlayerData is { } record)
         {
             // nobody to choose without the panel: the chapter's first glove
             record.GloveID = gloves[0];
         }
         _isSelecting = false;
 
-        int glove = PVPServerManager.Instance?.PlayerData?.GloveID ?? -1;
+        int glove = _links.Value?.PlayerData?.GloveID ?? -1;
         battle.Loadouts[(int)eTurn.PlayerTurn].GloveID = glove;
         Fighters?.ChangePlayerGlove(glove);
         battle.SetPlayerSkill();

@@ -9,6 +9,9 @@ namespace Tessel.Battle.Flow.Modes;
 /// </summary>
 public class PVEGameController : GameController<PVEGameController>
 {
+    // what this controller uses beyond every controller's, from the host it is made on
+    private readonly Uses<IGameController> _controller = new();
+
     private bool _isEnding;
 
     protected override void OnCreated()
@@ -114,7 +117,7 @@ public class PVEGameController : GameController<PVEGameController>
         battle.SetResult();
         yield return MatchEndSequence.BankAndWait(battle);
 
-        bool isAchieve = ISingleton<IGameController>.Instance?.IsWinPlayer() ?? IsWinPlayer();
+        bool isAchieve = _controller.Value?.IsWinPlayer() ?? IsWinPlayer();
         var effect = battle.Hud?.ShowScoreBoardEffect(isAchieve) is { } e ? StartRoutine(e) : null;
         var result = battle.timeLineManager is { } timeline ? StartRoutine(timeline.PlayResultPVE(isAchieve)) : null;
         // a refused end shows the server's reason in the battle
@@ -226,7 +229,7 @@ public sealed class SoloChallengeGameController : PVEGameController
         var battle = Battle!;
         battle.isPlayGame = true;
         battle.IsDoing = false;
-        int moves = (int)ConstantTable.Instance[ConstantsType.SoloEventMode_Add_Turn_Value];
+        int moves = (int)_constants.Value[ConstantsType.SoloEventMode_Add_Turn_Value];
         battle.SetMoveCount(moves);
         battle.Hud?.SetActiveSprite(eTurn.PlayerTurn, battle.GetMoveCount());
     }
@@ -238,19 +241,19 @@ public sealed class SoloChallengeGameController : PVEGameController
         ReportStatistics(battle, isWin);
         battle.Analytics?.CompleteGamePlay();
         if (battle.timeLineManager is { } timeline) timeline.RespondedEndMatch = false;
-        _winningStreak = (int)(UserManager.Instance?.GetPlayRecordData(Zell.UserData.eValueType.WinningStreakCount) ?? 0);
+        _winningStreak = (int)(_user.Value?.GetPlayRecordData(Zell.UserData.eValueType.WinningStreakCount) ?? 0);
         if (battle.EndRequests is not { } requests)
         {
             Debug.Log("[SoloChallengeGameController.RequestEndMatch] no game server: the match ends with nothing earned");
             yield break;
         }
         var args = new SoloEndMatchArgs(
-            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0,
+            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(_data.Value), battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0,
             battle.PlayerMegaPunchUseCount, battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue),
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red), battle.UseTargetGradeMegapunch,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock), battle.DestroyTargetColorBlock,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock), battle.MakeTargetSpecialBlock,
-            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(battle), battle.SoloEvents?.LastPlayedThemeId ?? -1);
+            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(_modes.Value, battle), battle.SoloEvents?.LastPlayedThemeId ?? -1);
         var answered = new MatchEndSequence.Answer();
         requests.RequestSoloEndMatch(args, result =>
         {

@@ -20,6 +20,9 @@ public class PVPGameController : GameController<PVPGameController>
     /// <summary>The failure showed the game server's reason (<see cref="MatchEndSequence.Answer.ReasonShown"/>).</summary>
     protected bool _failureShown;
 
+    // what this controller uses beyond every controller's, from the host it is made on
+    private readonly UsesTable<MainSagaDataTable> _leagues = new();
+
     private bool _isEnding;
     private int _winningStreak;
 
@@ -150,7 +153,7 @@ public class PVPGameController : GameController<PVPGameController>
 
         bool isWin = IsWinPlayer();
         battle.Hud?.SetResultObject(isWin);
-        if (DataManager.Instance is { } data) data.gameStateResult = isWin ? GameResultState.Win : GameResultState.Lose;
+        if (_data.Value is { } data) data.gameStateResult = isWin ? GameResultState.Win : GameResultState.Lose;
         var timeline = battle.timeLineManager;
         var finish = timeline is null ? null : StartRoutine(timeline.coShowInGameFinishAndResult(isWin));
         // a refused end shows the server's reason in the battle
@@ -190,7 +193,7 @@ public class PVPGameController : GameController<PVPGameController>
     protected IEnumerator SendEndMatch(GameSystem battle, bool isWin, bool isPromotion)
     {
         if (battle.timeLineManager is { } timeline) timeline.RespondedEndMatch = false;
-        _winningStreak = (int)(UserManager.Instance?.GetPlayRecordData(Zell.UserData.eValueType.WinningStreakCount) ?? 0);
+        _winningStreak = (int)(_user.Value?.GetPlayRecordData(Zell.UserData.eValueType.WinningStreakCount) ?? 0);
         if (battle.EndRequests is not { } requests)
         {
             Debug.Log("[PVPGameController.RequestEndMatch] no game server: the match ends with nothing earned");
@@ -222,10 +225,10 @@ public class PVPGameController : GameController<PVPGameController>
         if (battle.Analytics is not { } analytics) return;
         var player = battle.Loadouts[0];
         var opponent = battle.Loadouts[1];
-        int trophy = UserManager.Instance?.TrophyScore ?? 0;
-        var p1 = new LeagueResultSide(battle.PlayerTotalPoint, (int)MainSagaDataTable.Instance.GetUserLeagueTier(trophy), trophy,
+        int trophy = _user.Value?.TrophyScore ?? 0;
+        var p1 = new LeagueResultSide(battle.PlayerTotalPoint, (int)_leagues.Value.GetUserLeagueTier(trophy), trophy,
             player.GloveID, player.GloveMultiplier, player.FirstSubSkillID, player.SecondSubSkillID);
-        var p2 = new LeagueResultSide(battle.OpponentTotalPoint, (int)MainSagaDataTable.Instance.GetUserLeagueTier(opponent.TrophyScore),
+        var p2 = new LeagueResultSide(battle.OpponentTotalPoint, (int)_leagues.Value.GetUserLeagueTier(opponent.TrophyScore),
             opponent.TrophyScore, opponent.GloveID, opponent.GloveMultiplier, opponent.FirstSubSkillID, opponent.SecondSubSkillID);
         int playTime = (int)(TimeManager.Instnace.UTCNow - battle.MatchStartUtc).TotalSeconds;
         analytics.SendLeagueGameResultLog(new LeagueResultLog(isWin, IsGiveUpPlayer || IsGiveUpOpponent,
@@ -246,17 +249,17 @@ public class PVPGameController : GameController<PVPGameController>
     }
 
     /// <summary>The league and promotion request's arguments, in the request's order.</summary>
-    public static EndMatchArgs BuildEndMatchArgs(GameSystem battle, bool isWin)
+    public EndMatchArgs BuildEndMatchArgs(GameSystem battle, bool isWin)
     {
         var opponent = battle.Loadouts[1];
         return new EndMatchArgs(
-            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(), opponent.GloveID, opponent.TrophyScore, battle.OpponentTotalPoint,
+            isWin, battle.PlayerTotalPoint, MatchEndSequence.BestMoveScore(_data.Value), opponent.GloveID, opponent.TrophyScore, battle.OpponentTotalPoint,
             battle.subCount[0] == 0 ? 1 : 0, battle.subCount[1] == 0 ? 1 : 0, battle.PlayerMegaPunchUseCount,
             battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Blue), battle.DestroyBlockCounts.GetValueOrDefault(eTileType.Red),
             battle.UseTargetGradeMegapunch,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.DestroyTargetColorBlock), battle.DestroyTargetColorBlock,
             battle.GetMainEventModeMissionTargetParamValue(EventModeMissionType.MakeTargetSpecialBlock), battle.MakeTargetSpecialBlock,
-            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(battle));
+            battle.PlayerExtraMoveCount, MatchEndSequence.FreeGloveFlag(_modes.Value, battle));
     }
 }
 

@@ -10,6 +10,14 @@ namespace Tessel.Battle.Flow.Modes;
 /// </summary>
 public class ScoreCalculator : MonoSingleton<ScoreCalculator>, IScoreCalculator
 {
+    // what this calculator uses, from the host it is made on
+    private readonly Uses<GameModeManager> _modes = new();
+    private readonly Uses<MatchControl> _board = new();
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<IGameController> _controller = new();
+    private readonly Uses<FxMatchItemManager> _fx = new();
+    private readonly UsesTable<ConstantTable> _constants = new();
+
     private eGameGoalType _gameGoalType;
     private ScoreRule _scoreRule;
     private TileRule _tileRule;
@@ -21,7 +29,7 @@ public class ScoreCalculator : MonoSingleton<ScoreCalculator>, IScoreCalculator
     {
         base.OnCreated();
         ISingleton<IScoreCalculator>.Register(this);
-        if (GameModeManager.Instance is { } mode)
+        if (_modes.Value is { } mode)
         {
             _gameGoalType = mode.GameGoalType;
             _scoreRule = mode.ScoreRule;
@@ -67,33 +75,33 @@ public class ScoreCalculator : MonoSingleton<ScoreCalculator>, IScoreCalculator
             _ => 0,
         };
 
-        var board = matchItem.target ?? MatchControl.Instance;
+        var board = matchItem.target ?? _board.Value;
         var tile = board?.modeControl?.GetModeTile(matchItem.TilePoint);
         if (tile is { mType: TileRule.StackZone } && board is not null)
         {
             value += board.additionalStack;
-            board.additionalStack = (int)ConstantTable.Instance[ConstantsType.TileRule_StackZone_StartPointValue];
+            board.additionalStack = (int)_constants.Value[ConstantsType.TileRule_StackZone_StartPointValue];
             tile.SetStackLabel();
-            if (GameSystem.instance is { } battle) battle.isResetStack = true;
+            if (_battle.Live is { } battle) battle.isResetStack = true;
         }
 
         switch (cell.modeType)
         {
             case ModeTypes.BreakPt:
-                value += MatchItem.BreakPointValue(TakeBreakPointCount());
+                value += MatchItem.BreakPointValue(_constants.Value, TakeBreakPointCount());
                 break;
             case ModeTypes.EndLinePlusPt:
                 value = 0;
                 break;
             case ModeTypes.Plus3Pt:
-                value += (int)ConstantTable.Instance[ConstantsType.ModeType_Plus3Pt_PlusPointValue];
+                value += (int)_constants.Value[ConstantsType.ModeType_Plus3Pt_PlusPointValue];
                 break;
         }
 
         int modeMultiple = board?.scoreDouble == true ? 2 : 1;
         if (_tileRule == TileRule.WackyColumns) modeMultiple *= matchItem.TilePoint.x + 1;
         if (board?.subDouble == true) multiple *= 2;
-        var controller = ISingleton<IGameController>.Instance;
+        var controller = _controller.Value;
         return controller?.CalculateAdditionalScore(value, multiple, modeMultiple, matchItem) ?? value * multiple * modeMultiple;
     }
 
@@ -112,7 +120,7 @@ public class ScoreCalculator : MonoSingleton<ScoreCalculator>, IScoreCalculator
     /// <summary>The break-point blocks scored before this one, counting this one.</summary>
     private int TakeBreakPointCount()
     {
-        if (FxMatchItemManager.Instance is { } fx) return fx.goodLifeCnt++;
+        if (_fx.Value is { } fx) return fx.goodLifeCnt++;
         return _breakPointCount++;
     }
 }

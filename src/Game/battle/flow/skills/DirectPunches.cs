@@ -33,7 +33,7 @@ public abstract class DirectMegaPunch : MegaPunch
     /// A random cell off the border, as the plus and the diamond take it; on a board without one the board resolves
     /// as it stands and the glove does nothing more.
     /// </summary>
-    protected static bool TryInnerCentre([NotNullWhen(true)] out MatchItem? centre)
+    protected bool TryInnerCentre([NotNullWhen(true)] out MatchItem? centre)
     {
         centre = Board.GetRandomMatchItem(1, W - 1, 1, H - 1);
         if (centre is not null) return true;
@@ -48,7 +48,7 @@ public abstract class DirectMegaPunch : MegaPunch
         else DestroyAfter(_destroyMatchItems, delay);
     }
 
-    protected static void Show(in SkillEffect effect) => Effects?.Play(effect);
+    protected void Show(in SkillEffect effect) => Effects?.Play(effect);
 }
 
 public abstract partial class MegaPunch
@@ -145,9 +145,14 @@ public abstract partial class MegaPunch
         /// <summary>Seconds of the sweep per row.</summary>
         public const float ROW_STEP = 0.05f;
 
+        // made with the punch: a use takes its picks without allocating
+        private readonly Func<MatchItem, bool> _onBottomRow;
+
+        public RevolvePunch() => _onBottomRow = m => m.TilePoint.y == H - 1 && !MatchItem.IsNoneOrEmpty(m);
+
         protected override void Punch()
         {
-            var picks = Board.GetMatchItems(COUNT, m => m.TilePoint.y == H - 1 && !MatchItem.IsNoneOrEmpty(m));
+            var picks = Board.GetMatchItems(COUNT, _onBottomRow);
             picks.Sort(static (a, b) => a.TilePoint.x.CompareTo(b.TilePoint.x));
             for (int i = 0; i < picks.Count; i++)
             {

@@ -17,20 +17,27 @@ public abstract partial class MegaPunch
     /// <summary>The glove row the punch was made for.</summary>
     protected GloveData Glove { get; private set; } = null!;
 
-    protected static GameSystem Battle =>
-        GameSystem.instance ?? throw new InvalidOperationException("[MegaPunch] no battle is running");
+    // what a punch uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<MatchControl> _board = new();
+    private protected readonly Uses<MegaPunchController> _punches = new();
+    private readonly Uses<IGameController> _controller = new();
+    private protected readonly Uses<GameModeManager> _modes = new();
 
-    protected static MatchControl Board =>
-        Battle.matchControl ?? MatchControl.Instance ?? throw new InvalidOperationException("[MegaPunch] the battle has no board");
+    protected GameSystem Battle =>
+        _battle.Live ?? throw new InvalidOperationException("[MegaPunch] no battle is running");
 
-    protected static int W => Board.W;
-    protected static int H => Board.H;
+    protected MatchControl Board =>
+        Battle.matchControl ?? _board.Value ?? throw new InvalidOperationException("[MegaPunch] the battle has no board");
+
+    protected int W => Board.W;
+    protected int H => Board.H;
 
     /// <summary>The side whose turn it is: the side acting with the punch.</summary>
-    protected static eTurn Turn => Battle.turn;
+    protected eTurn Turn => Battle.turn;
 
     /// <summary>The presentation of the punch's effects, or none (headless).</summary>
-    protected static ISkillEffects? Effects => Battle.skillControl?.SkillEffects;
+    protected ISkillEffects? Effects => Battle.skillControl?.SkillEffects;
 
     internal void Setup(GloveData gloveData) => Glove = gloveData;
 
@@ -50,25 +57,25 @@ public abstract partial class MegaPunch
     protected void CommitUse()
     {
         Battle.AddMegaPunchCount();
-        ISingleton<IGameController>.Instance?.OnMegaPunch();
+        _controller.Value?.OnMegaPunch();
     }
 
     /// <summary>Skill points of the action are gained only when its matching has finished.</summary>
-    protected static void ObtainSkillPointsAtFinish() => Battle.SetObtainSkillPointType(eObtainSkillPointType.FinishMatching);
+    protected void ObtainSkillPointsAtFinish() => Battle.SetObtainSkillPointType(eObtainSkillPointType.FinishMatching);
 
     /// <summary>Hands a list to the destruction step as a skill's pass.</summary>
-    protected static void DestroyAfter(List<MatchItem> list, float delay) => Board.DestroyMatchItems(list, delay, true);
+    protected void DestroyAfter(List<MatchItem> list, float delay) => Board.DestroyMatchItems(list, delay, true);
 
     /// <summary>The board looks for matches on its changed cells and plays out the cascade.</summary>
-    protected static void ResolveBoard() => Board.CheckTesselTileOnly(0f, false);
+    protected void ResolveBoard() => Board.CheckTesselTileOnly(0f, false);
 
     /// <summary>
     /// A generated colour other than the two skill colours, drawn from the shared source (redrawn on a skill
     /// colour). A rule of only skill colours gives none after a bounded number of draws, alike on both phones.
     /// </summary>
-    protected static eTileType GetSkillRandomType()
+    protected eTileType GetSkillRandomType()
     {
-        var rule = GameModeManager.Instance?.BlockGeneratingRule;
+        var rule = _modes.Value?.BlockGeneratingRule;
         if (rule is null || rule.Count == 0) return eTileType.none;
         bool hasPlain = false;
         foreach (int c in rule)
@@ -87,7 +94,7 @@ public abstract partial class MegaPunch
     }
 
     /// <summary>Every present block in the selected block's column or row, the selected block included, in board order.</summary>
-    protected static List<MatchItem> GetMatchItemBySameLine(MatchItem selectedMatchItem) =>
+    protected List<MatchItem> GetMatchItemBySameLine(MatchItem selectedMatchItem) =>
         Board.GetMatchItems(selectedMatchItem, static (selected, m) =>
             !MatchItem.IsNoneOrEmpty(m) && (m.TilePoint.x == selected.TilePoint.x || m.TilePoint.y == selected.TilePoint.y));
 
@@ -103,7 +110,7 @@ public abstract partial class MegaPunch
     {
         if (_steps is null)
         {
-            if (MegaPunchController.Instance is not { IsAlive: true } controller) return;
+            if (_punches.Live is not { } controller) return;
             _steps = new TimedSteps<int>(controller, RunStep, 4);
         }
         _steps.After(seconds, step);
@@ -193,10 +200,10 @@ public abstract class SelectMegaPunch : MultiStepMegaPunch
     public override void Cancel() => _onActiveAction = _waitStage;
 
     /// <summary>The picked target; none until the pick.</summary>
-    protected static MatchItem? Target => MegaPunchController.Instance?.SelectedMatchItem;
+    protected MatchItem? Target => _punches.Value?.SelectedMatchItem;
 
     /// <summary>The picked target; with none the board resolves as it stands and the glove does nothing more.</summary>
-    protected static bool TryTarget([NotNullWhen(true)] out MatchItem? target)
+    protected bool TryTarget([NotNullWhen(true)] out MatchItem? target)
     {
         target = Target;
         if (target is not null) return true;
@@ -226,7 +233,7 @@ public abstract class SelectMegaPunch : MultiStepMegaPunch
     }
 
     /// <summary>Clears the board's selected block.</summary>
-    protected static void ClearBoardChoice()
+    protected void ClearBoardChoice()
     {
         var board = Board;
         if (board.curTile is { } chosen) chosen.SetChoice(false);

@@ -11,6 +11,11 @@ public sealed class MegaPunchController : MonoSingleton<MegaPunchController>
     /// <summary>The computer's decision delay while its punch waits for a target or a swap, in seconds.</summary>
     public const float AI_TARGET_DELAY = 1.0f;
 
+    // what this controller uses, from the host it is made on
+    private readonly Uses<GameSystem> _battle = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly UsesTable<ItemTable> _items = new();
+
     private Dictionary<eTurn, MegaPunch> _megaPunch = new(2);
     private MegaPunch? _currentMegaPunch;
     private Action<EventManager.Parameter>? _onTurnChange;
@@ -24,7 +29,7 @@ public sealed class MegaPunchController : MonoSingleton<MegaPunchController>
     /// <summary>The punch of the side whose turn it is, or none.</summary>
     public MegaPunch? CurrentMegaPunch => _currentMegaPunch;
 
-    private static GameSystem? Battle => GameSystem.instance;
+    private GameSystem? Battle => _battle.Live;
 
     /// <summary>Both sides' punches for a match of two sides; the current one follows the turn.</summary>
     public void InitPVP()
@@ -34,7 +39,7 @@ public sealed class MegaPunchController : MonoSingleton<MegaPunchController>
         InitMegaPunch(eTurn.PlayerTurn, battle?.Loadouts[(int)eTurn.PlayerTurn].GloveID ?? -1);
         InitMegaPunch(eTurn.OpponentTurn, battle?.Loadouts[(int)eTurn.OpponentTurn].GloveID ?? -1);
         SetCurrentMegaPunch();
-        if (_onTurnChange is null && EventManager.Instance is { } events)
+        if (_onTurnChange is null && _events.Value is { } events)
         {
             _onTurnChange = _ => SetCurrentMegaPunch();
             events.RegisterEvent(eEventType.TurnChange, _onTurnChange);
@@ -52,7 +57,7 @@ public sealed class MegaPunchController : MonoSingleton<MegaPunchController>
     /// <summary>Makes the side's punch for a glove by its skill's name; a glove without a row or a skill without a punch gives none.</summary>
     public void InitMegaPunch(eTurn turn, int gloveId)
     {
-        if (ItemTable.Instance.GetGloveData(gloveId) is not { } glove) return;
+        if (_items.Value.GetGloveData(gloveId) is not { } glove) return;
         if (MegaPunchRegistry.Create(MegaPunchRegistry.NAMESPACE + glove.SkillType) is not { } punch) return;
         _megaPunch[turn] = punch;
         punch.Setup(glove);

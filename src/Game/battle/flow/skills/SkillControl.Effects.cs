@@ -317,7 +317,7 @@ public sealed partial class SkillControl
             board.CheckTesselTileOnly(0f, false);
             return;
         }
-        if (GameModeManager.Instance?.TileRule == TileRule.Extra) battle.isModeMatch = true;
+        if (_modes.Value?.TileRule == TileRule.Extra) battle.isModeMatch = true;
         var a = swipeMatch[0];
         var b = swipeMatch[1];
         battle.IsDoing = true;

@@ -150,7 +150,7 @@ public sealed partial class SkillControl
     {
         var battle = Battle;
         if (GameSystem.IsBot || battle.turn != eTurn.PlayerTurn) return;
-        PVPServerManager.Instance?.SetSubSkillData(battle.serverSubSkillNum, battle.serverMatchItems);
+        _links.Value?.SetSubSkillData(battle.serverSubSkillNum, battle.serverMatchItems);
     }
 
     private void SendSubSkillTargets(MatchItem first, MatchItem? second = null)
@@ -298,7 +298,7 @@ public sealed partial class SkillControl
         }
         battle.UseSubSkillType = SubSkillType.MiniScrew;
         _opponentMiniScrewPending = true;
-        if (_onIdle is null && EventManager.Instance is { } events)
+        if (_onIdle is null && _events.Value is { } events)
         {
             _onIdle = _ => OnBoardIdle();
             events.RegisterEvent(eEventType.SetFalseIsDoing, _onIdle);

@@ -14,6 +14,12 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
     /// <summary>Capacity of the colour-change draw pool: a 7 × 7 board.</summary>
     public const int DRAW_POOL_CAPACITY = 49;
 
+    // what the skills use, from the host they are made on
+    private readonly Uses<GameSystem> _battleOfHost = new();
+    private readonly Uses<EventManager> _events = new();
+    private readonly Uses<PVPServerManager> _links = new();
+    private readonly Uses<GameModeManager> _modes = new();
+
     public MatchControl? matchControl;
 
     /// <summary>The targets of the sub-skill being applied; emptied at the start of every use.</summary>
@@ -47,7 +53,7 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
     private GameSystem? _battle;
     private Action<EventManager.Parameter>? _onTurnChange;
 
-    private GameSystem Battle => _battle ?? GameSystem.instance ?? throw new InvalidOperationException("[SkillControl] no battle");
+    private GameSystem Battle => _battle ?? _battleOfHost.Live ?? throw new InvalidOperationException("[SkillControl] no battle");
 
     private MatchControl Board =>
         matchControl ?? Battle.matchControl ?? throw new InvalidOperationException("[SkillControl] the battle has no board");
@@ -74,7 +80,7 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
     protected override void OnStart()
     {
         matchControl ??= Battle.matchControl;
-        if (_onTurnChange is null && EventManager.Instance is { } events)
+        if (_onTurnChange is null && _events.Value is { } events)
         {
             _onTurnChange = _ => OnTurnChange();
             events.RegisterEvent(eEventType.TurnChange, _onTurnChange);
@@ -139,7 +145,7 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         battle.isSkill = true;
         battle.IsDoing = true;
         battle.Hud?.CallSkillPop();
-        if (!GameSystem.IsBot && battle.turn == eTurn.PlayerTurn) PVPServerManager.Instance?.CallRPC(MessageType.ActivateSkill);
+        if (!GameSystem.IsBot && battle.turn == eTurn.PlayerTurn) _links.Value?.CallRPC(MessageType.ActivateSkill);
         var skillType = battle.Skill.TryGetValue(battle.turn, out var glove) ? glove.SkillType : eSkillType.none;
         // every glove that waits for a pick on the board keeps the board visible (the ninja gloves too)
         bool picksTarget = SkillMotions.ShapeOf(skillType).Waits;
@@ -260,7 +266,7 @@ public sealed partial class SkillControl : Component, IBattleSkills, IOpponentSk
         var battle = Battle;
         if (GameSystem.IsBot || battle.turn != eTurn.PlayerTurn) return;
         battle.serverMatchItems = new List<TilePoint> { target.TilePoint };
-        PVPServerManager.Instance?.SetSelectSkillData(battle.serverMatchItems);
+        _links.Value?.SetSelectSkillData(battle.serverMatchItems);
     }
 
     /// <summary>The swap a match-waiting punch awaited made its match: the punch takes the runs and fires.</summary>

@@ -18,6 +18,9 @@ public sealed class SkillEffectsOnPools : ISkillEffects
     private static readonly eSubType[] Steps = { eSubType.None, eSubType.First, eSubType.Second, eSubType.Third };
     private static readonly object s_lock = new();
 
+    // what these effects use, from the host they are made on
+    private readonly Uses<EffectManager> _pools = new();
+
     /// <summary>Registers the skills' looks (once) and answers the pools' effects for them.</summary>
     public static SkillEffectsOnPools Create()
     {
@@ -27,7 +30,7 @@ public sealed class SkillEffectsOnPools : ISkillEffects
 
     public void Play(in SkillEffect effect)
     {
-        if (EffectManager.Instance is not { IsAlive: true } pools) return;
+        if (_pools.Live is not { } pools) return;
         var fx = effect.Family switch
         {
             eSkillEffectFamily.Glove => pools.GetSkillEffect((eSkillType)effect.Kind, effect.Step, null, false, false),
@@ -85,17 +88,17 @@ public sealed class SkillEffectsOnPools : ISkillEffects
 
     public void KeepReady(Tessel.Services.Assets.eEffectType kind, eSubType step, int count)
     {
-        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(kind, step, count);
+        if (_pools.Live is { } pools) pools.KeepFree(kind, step, count);
     }
 
     public void KeepReady(eSkillType glove, eSubType step, int count)
     {
-        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(glove, step, count);
+        if (_pools.Live is { } pools) pools.KeepFree(glove, step, count);
     }
 
     public void KeepReady(eSkillBlockType block, eSubType step, int count)
     {
-        if (EffectManager.Instance is { IsAlive: true } pools) pools.KeepFree(block, step, count);
+        if (_pools.Live is { } pools) pools.KeepFree(block, step, count);
     }
 
     private static void RegisterTemplates()

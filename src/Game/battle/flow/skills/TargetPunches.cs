@@ -30,7 +30,7 @@ public abstract partial class MegaPunch
             battle.isExtra = true;
             battle.isSkillMove = false;
             battle.Hud?.UnhighlightTimePanel();
-            var punches = MegaPunchController.Instance;
+            var punches = _punches.Value;
             if (punches is null) return;
             foreach (var v in punches.VerticalMatchedMatchItems) Bolt(v, horizontal: true);
             foreach (var h in punches.HorizontalMatchedMatchItems) Bolt(h, horizontal: false);
@@ -214,7 +214,7 @@ public abstract partial class MegaPunch
         // the chain's candidates of one step, reused; the punch's own, so hosts side by side never share it
         private readonly List<MatchItem> _neighbours = new(4);
 
-        private static void AddNeighbour(List<MatchItem> list, int x, int y)
+        private void AddNeighbour(List<MatchItem> list, int x, int y)
         {
             if (x < 0 || y < 0 || x >= W || y >= H) return;
             var v = Board.GetMatchItem(x, y);
@@ -277,16 +277,16 @@ public abstract partial class MegaPunch
         }
 
         /// <summary>Every colour the board generates, each once.</summary>
-        protected static IEnumerable<eTileType> GeneratedColours()
+        protected IEnumerable<eTileType> GeneratedColours()
         {
-            var rule = GameModeManager.Instance?.BlockGeneratingRule;
+            var rule = _modes.Value?.BlockGeneratingRule;
             if (rule is null) yield break;
             var seen = new HashSet<int>();
             foreach (int c in rule)
                 if (seen.Add(c)) yield return (eTileType)c;
         }
 
-        protected static Dictionary<SpecialTypes, int> KindsOf(eTileType colour)
+        protected Dictionary<SpecialTypes, int> KindsOf(eTileType colour)
         {
             var list = Board.SpecialTypeList;
             if (!list.TryGetValue(colour, out var kinds)) list[colour] = kinds = new Dictionary<SpecialTypes, int>();

@@ -29,7 +29,7 @@ public abstract class TwoStageMegaPunch : MultiStepMegaPunch
     protected abstract void SecondStage();
 
     /// <summary>Adds <paramref name="count"/> to the board's registry entry of a colourless skill block's special kind.</summary>
-    protected static void RegisterSkillBlock(SpecialTypes special, int count)
+    protected void RegisterSkillBlock(SpecialTypes special, int count)
     {
         var list = Board.SpecialTypeList;
         if (!list.TryGetValue(eTileType.none, out var kinds)) list[eTileType.none] = kinds = new Dictionary<SpecialTypes, int>();
@@ -37,7 +37,7 @@ public abstract class TwoStageMegaPunch : MultiStepMegaPunch
         kinds[special] = have + count;
     }
 
-    protected static void Show(in SkillEffect effect) => Effects?.Play(effect);
+    protected void Show(in SkillEffect effect) => Effects?.Play(effect);
 }
 
 public abstract partial class MegaPunch

@@ -12,15 +12,18 @@ public abstract class AdditionalDestructionForMatch : INightmareSkill, IGetAddit
     /// <summary>The sound of a line going off, on its own audio player.</summary>
     public const int LINE_SOUND = 27;
 
+    // what this skill uses, from the host it is made on
+    private readonly Uses<MatchControl> _board = new();
+
     public abstract List<MatchItem>? GetAdditionalDestructionMatchItem(int value, MatchItem matchItem, MatchData matchData);
 
     /// <summary>A block still to be destroyed by this pass: present and in none of its groups yet.</summary>
     protected static bool IsFree(MatchControl board, MatchItem? item) => !MatchItem.IsNoneOrEmpty(item) && !board.IsDestroyed(item!);
 
     /// <summary>The free blocks of a row (horizontal) or a column through <paramref name="at"/>.</summary>
-    protected static List<MatchItem>? Line(MatchItem matchItem, bool horizontal, Action<MatchItem> onDestroy)
+    protected List<MatchItem>? Line(MatchItem matchItem, bool horizontal, Action<MatchItem> onDestroy)
     {
-        if ((matchItem.target ?? MatchControl.Instance) is not { } board) return null;
+        if ((matchItem.target ?? _board.Value) is not { } board) return null;
         var list = board.DequeueMatchItemListPool();
         var at = matchItem.TilePoint;
         int n = horizontal ? board.W : board.H;
@@ -34,9 +37,9 @@ public abstract class AdditionalDestructionForMatch : INightmareSkill, IGetAddit
     }
 
     /// <summary>The free blocks of the matched block's colour, column by column.</summary>
-    protected static List<MatchItem>? SameColour(MatchItem matchItem)
+    protected List<MatchItem>? SameColour(MatchItem matchItem)
     {
-        if ((matchItem.target ?? MatchControl.Instance) is not { } board) return null;
+        if ((matchItem.target ?? _board.Value) is not { } board) return null;
         var colour = matchItem.cell.cellType;
         var list = board.DequeueMatchItemListPool();
         for (int x = 0; x < board.W; x++)

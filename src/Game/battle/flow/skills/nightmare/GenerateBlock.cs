@@ -8,6 +8,11 @@ namespace Tessel.Battle.Flow.Skills.Nightmare;
 /// </summary>
 public abstract class GenerateBlock : INightmareSkill, IGenerateBlock
 {
+    // what this skill uses, from the host it is made on
+    private readonly Uses<PVPServerManager> _links = new();
+    private protected readonly Uses<MatchControl> _board = new();
+    private protected readonly Uses<GameModeManager> _modes = new();
+
     public abstract bool IsGenertableBlock(int value, MatchItem matchItem, ref eTileType colorType, ref SpecialTypes specialType, ref ModeTypes modeType);
 
     /// <summary>The answer of a refusal: nothing decided.</summary>
@@ -29,14 +34,14 @@ public abstract class GenerateBlock : INightmareSkill, IGenerateBlock
     }
 
     /// <summary>A coin of the shared source: true on 1 of [0, 2).</summary>
-    protected static bool Coin() => (PVPServerManager.Instance?.GetRandom(0, 2) ?? 0) == 1;
+    protected bool Coin() => (_links.Value?.GetRandom(0, 2) ?? 0) == 1;
 
-    protected static int SharedRandom(int min, int max) => PVPServerManager.Instance?.GetRandom(min, max) ?? min;
+    protected int SharedRandom(int min, int max) => _links.Value?.GetRandom(min, max) ?? min;
 
     /// <summary>Blocks on the board that match the condition (present ones only).</summary>
-    protected static int CountOnBoard(Func<Cell, bool> condition)
+    protected int CountOnBoard(Func<Cell, bool> condition)
     {
-        if (MatchControl.Instance is not { } board) return 0;
+        if (_board.Value is not { } board) return 0;
         int n = 0;
         int w = Math.Min(board.W, board.cells.GetLength(0)), h = Math.Min(board.H, board.cells.GetLength(1));
         for (int x = 0; x < w; x++)
@@ -52,7 +57,7 @@ public abstract class GenerateBlock : INightmareSkill, IGenerateBlock
     }
 
     /// <summary>The board can play a mode block of the kind from now on.</summary>
-    protected static void PrepareModeType(ModeTypes mode) => MatchControl.Instance?.CreateInstanceByModeType(mode);
+    protected void PrepareModeType(ModeTypes mode) => _board.Value?.CreateInstanceByModeType(mode);
 }
 
 public static partial class NightmareSkills
@@ -110,9 +115,9 @@ public static partial class NightmareSkills
         /// <summary>The board's ninja-dog behaviour, and room for <paramref name="value"/> more of them in every colour the mode draws.</summary>
         public void OnObtained(int value)
         {
-            if (MatchControl.Instance is not { } board) return;
+            if (_board.Value is not { } board) return;
             board.CreateInstanceBySpecialType(SPECIAL_TYPE);
-            foreach (int c in GameModeManager.Instance?.BlockGeneratingRule ?? [])
+            foreach (int c in _modes.Value?.BlockGeneratingRule ?? [])
             {
                 var colour = (eTileType)c;
                 if (colour is eTileType.none or eTileType.Empty) continue;

@@ -25,18 +25,23 @@ public static partial class NightmareSkills
     /// <summary>Every extra move raises the player's score multiple on the board by the value; the score board shows it.</summary>
     public sealed class Add_Multiplier_Value_by_ExtraMove : IncreaseScoreMultiplier, IOnExtraMove, IPreScoreMultiplier
     {
+        // what this skill uses, from the host it is made on
+        private readonly Uses<HUDManager> _hud = new();
+        private readonly Uses<MatchControl> _board = new();
+        private readonly Uses<GameSystem> _battle = new();
+
         /// <summary>It never becomes active as a pre-multiplier: what it adds lives on the board's multiple.</summary>
         public override void OnObtained(int value)
         {
-            HUDManager.Instance?.ScoreBoardUI?.SetActiveMultipleUI(true);
+            _hud.Value?.ScoreBoardUI?.SetActiveMultipleUI(true);
             base.OnObtained(0);
         }
 
         public void OnExtraMove(int value)
         {
-            if (MatchControl.Instance is { } board && board.ScoreMultipleValue.TryGetValue(eTurn.PlayerTurn, out int multiple))
+            if (_board.Value is { } board && board.ScoreMultipleValue.TryGetValue(eTurn.PlayerTurn, out int multiple))
                 board.ScoreMultipleValue[eTurn.PlayerTurn] = multiple + value;
-            GameSystem.instance?.Hud?.SetMultiple();
+            _battle.Live?.Hud?.SetMultiple();
         }
     }
 
