@@ -9,6 +9,8 @@ using Tessel.Services;
 
 namespace Game.Tests.Core;
 
+// its countdown tests count the bytes their frames allocate, so no other test may run beside them
+[Collection(AllocationCollection.Name)]
 public sealed class TimeManagerTests : HostTest
 {
     private static TimeManager T => TimeManager.Instnace;
