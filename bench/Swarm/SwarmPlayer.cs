@@ -80,7 +80,7 @@ public sealed class SwarmPlayer : IDisposable
     /// <summary>In the lobby with nothing open or in flight, starting nothing more.</summary>
     public bool IsAtRest => _stage == Stage.Done;
 
-    /// <summary>At rest with its lobby clear and no request of its own on its way, as of its last frame.</summary>
+    /// <summary>At rest with nothing on its way to it (<see cref="HoldsNothingOnItsWay"/>), as of its last frame.</summary>
     public bool IsSettled => _stage == Stage.Done && Volatile.Read(ref _settled);
     private bool _settled;
 
@@ -187,7 +187,10 @@ public sealed class SwarmPlayer : IDisposable
             case Stage.Matching: Searching(); break;
             case Stage.Battle: InBattle(); break;
             case Stage.Leaving: if (Host.FindObjectOfType<LobbyScene>() is not null && GameSystem.instance is null) Enter(Winding ? Stage.Done : Stage.Lobby); break;
-            case Stage.Done: Volatile.Write(ref _settled, ClearLobby() && NetworkController.Instance.Client is not NetworkClient { IsBusy: true }); break;
+            case Stage.Done:
+                ClearLobby();
+                Volatile.Write(ref _settled, HoldsNothingOnItsWay());
+                break;
         }
     }
 
@@ -197,6 +200,14 @@ public sealed class SwarmPlayer : IDisposable
         if (Host.FindObjectOfType<LobbyScene>() is null || GameSystem.instance is not null) return false;
         if (!ClearLobby()) return false;
         return NetworkController.Instance.Client is not NetworkClient { IsBusy: true };
+    }
+
+    /// <summary>No request of its own on its way and no prize still to come to it: no wheel turning or open, no reward being given.</summary>
+    private bool HoldsNothingOnItsWay()
+    {
+        var ui = UIManager.Instance;
+        return ui is { spinNow: false, isGettingReward: false } && ui.PeekStackPopup() is not Tessel.Screens.Rewards.Collections.RouletteController
+            && NetworkController.Instance.Client is not NetworkClient { IsBusy: true };
     }
 
     /// <summary>What the lobby shows after a match or at its entry, answered as a player answers it: reveals collected, the rest closed.</summary>

@@ -174,7 +174,7 @@ public sealed class SwarmRun
             Progress(services, "finishing");
         }
         // a little more for the lobby's requests of the last returns to be answered, and until every phone at rest
-        // has its lobby clear with nothing on its way (a wheel turned from a reward is granted before its reveal)
+        // has nothing on its way to it (a wheel turned from a reward is granted before its reveal)
         var settle = _metrics.Now + 3;
         var settleLimit = settle + SwarmPlayer.ScreenLimit.TotalSeconds;
         while (_metrics.Now < settle || (_metrics.Now < settleLimit && !_players.All(p => p.IsSettled || !p.IsAtRest || p.Failure is not null)))
