@@ -90,7 +90,7 @@ public sealed class SwarmPlayer : IDisposable
         get
         {
             using var _ = Host.Enter();
-            return NetworkController.Instance.Client is NetworkClient { IsBusy: true };
+            return Asking;
         }
     }
 
@@ -199,7 +199,7 @@ public sealed class SwarmPlayer : IDisposable
     {
         if (Host.FindObjectOfType<LobbyScene>() is null || GameSystem.instance is not null) return false;
         if (!ClearLobby()) return false;
-        return NetworkController.Instance.Client is not NetworkClient { IsBusy: true };
+        return !Asking;
     }
 
     /// <summary>No request of its own on its way and no prize still to come to it: no wheel turning or open, no reward being given.</summary>
@@ -207,8 +207,11 @@ public sealed class SwarmPlayer : IDisposable
     {
         var ui = UIManager.Instance;
         return ui is { spinNow: false, isGettingReward: false } && ui.PeekStackPopup() is not Tessel.Screens.Rewards.Collections.RouletteController
-            && NetworkController.Instance.Client is not NetworkClient { IsBusy: true };
+            && !Asking;
     }
+
+    /// <summary>On the phone's host: a request of its own is on its way.</summary>
+    private static bool Asking => NetworkController.Instance.Client is NetworkClient { IsBusy: true };
 
     /// <summary>What the lobby shows after a match or at its entry, answered as a player answers it: reveals collected, the rest closed.</summary>
     private bool ClearLobby()
