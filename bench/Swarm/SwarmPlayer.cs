@@ -80,9 +80,12 @@ public sealed class SwarmPlayer : IDisposable
     /// <summary>In the lobby with nothing open or in flight, starting nothing more.</summary>
     public bool IsAtRest => _stage == Stage.Done;
 
-    /// <summary>At rest with nothing on its way to it (<see cref="HoldsNothingOnItsWay"/>), as of its last frame.</summary>
-    public bool IsSettled => _stage == Stage.Done && Volatile.Read(ref _settled);
-    private bool _settled;
+    /// <summary>At rest with nothing on its way to it (<see cref="HoldsNothingOnItsWay"/>) in every frame of the last two seconds.</summary>
+    public bool IsSettled => _stage == Stage.Done && Volatile.Read(ref _settledSince) is >= 0 and var since && _metrics.Now - since >= SettledFor;
+    // when its frames began to find nothing on its way, -1 while something is; a lobby's entry sends its requests one
+    // after another, so a frame or two between two of them is not yet rest
+    private double _settledSince = -1;
+    private const double SettledFor = 2;
 
     /// <summary>Whether the phone has a request of its own on its way.</summary>
     public bool IsBusy
@@ -189,7 +192,8 @@ public sealed class SwarmPlayer : IDisposable
             case Stage.Leaving: if (Host.FindObjectOfType<LobbyScene>() is not null && GameSystem.instance is null) Enter(Winding ? Stage.Done : Stage.Lobby); break;
             case Stage.Done:
                 ClearLobby();
-                Volatile.Write(ref _settled, HoldsNothingOnItsWay());
+                if (!HoldsNothingOnItsWay()) Volatile.Write(ref _settledSince, -1);
+                else if (Volatile.Read(ref _settledSince) < 0) Volatile.Write(ref _settledSince, _metrics.Now);
                 break;
         }
     }
