@@ -226,12 +226,12 @@ public class StartupBench
         string data = Path.Join(Path.GetTempPath(), "tessel-bench-returning-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Join(data, Tessel.Core.LocalServicesConfig.FileName),
-            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["TABLE_KEY"] = Server.Tests.ServerFixture.TableKey }));
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["TABLE_KEY"] = ServerSupport.ServerFixture.TableKey }));
         var services = LocalServer.LocalServices.StartInProcess(data, Path.Join(RepoRoot(), "content"));
         try
         {
             long member;
-            using (var road = Server.Tests.TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
+            using (var road = ServerSupport.TitleRoad.Start(services.BaseUrl, data, DateTime.UtcNow))
             {
                 road.Play(() => road.Host.FindObjectOfType<Tessel.Screens.Lobby.LobbyScene>() is not null, "the first start into the lobby");
                 member = Tarnwick.GameService.memberIdx;
@@ -298,7 +298,7 @@ public class StartupBench
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display;
         // the settings store of a returning player's folder is guarded as the title road guarded it
-        psi.Environment["TESSEL_GUARD_KEY"] = Server.Tests.TitleRoad.GuardKey;
+        psi.Environment["TESSEL_GUARD_KEY"] = ServerSupport.TitleRoad.GuardKey;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         using var game = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         game.ErrorDataReceived += (_, _) => { };

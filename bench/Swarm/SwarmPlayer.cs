@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
-using Server.Tests;
+using ServerSupport;
 using Tarnwick;
 using Tessel.Battle.Board;
 using Tessel.Battle.Flow;

@@ -2,8 +2,8 @@ using System.Net;
 using System.Text.Json;
 using LocalServer;
 using LocalServer.Store;
-using Server.Tests;
-using Server.Tests.Distributed;
+using ServerSupport;
+using ServerSupport.Distributed;
 using Tessel.Core;
 
 namespace Swarm;

@@ -6,37 +6,77 @@ namespace Allocation.Tests;
 
 /// <summary>
 /// A mega punch on the drawn board once its glove has punched before: the motion, its cues, the punch's stages,
-/// its effects, the way back to the match timeline and the board's cascade make no heap objects.
+/// its effects, the way back to the match timeline and the board's cascade make no heap objects. The gloves come in
+/// groups, a class each, so that the groups run side by side: each punch counts only its own thread's bytes, and
+/// none of them leans on what a collection another test's thread starts would drop.
 /// </summary>
 public class MegaPunchAllocationTests
 {
-    public static TheoryData<string, int> Gloves => new()
+    public sealed class PunchesThatActAtOnce
     {
-        { "a punch that acts at once", 1000 },
-        { "a punch of a diamond", 1003 },
-        { "a punch of two lines", 1001 },
-        { "a punch that waits for a target", 1006 },
-        { "a punch that waits for a target, with a cascade of specials", 1011 },
-        { "a punch in two stages", 1017 },
-        { "a punch of a chain from its target", 1004 },
-        { "a punch whose blocks change after a leap", 1005 },
-        { "a punch that marks blocks and paints them one by one", 1002 },
-        { "a punch that walks every block of a colour", 1009 },
-        { "a punch whose skill block lands and beams a colour", 1015 },
-        { "a punch of the shark's run, its shark matchings full", 1016 },
-        { "a punch that waits for a target, then ninja cats", 1019 },
-        { "a punch that waits for a target, then ninja dogs", 1018 },
-        { "a punch that waits for a target and cuts its colour", 1007 },
-        { "a punch of a portal skill block", 1014 },
-        { "a punch that sweeps three columns from the bottom up", 1008 },
-        { "a punch of a thunder bird that strikes a colour", 1013 },
-        { "a punch of four columns, its screw matchings full, with a cascade of specials", 1012 },
-        { "a punch of automatic swaps, one after another, resolved together", 1010 },
-    };
+        public static TheoryData<string, int> Gloves => new()
+        {
+            { "a punch that acts at once", 1000 },
+            { "a punch of a diamond", 1003 },
+            { "a punch of two lines", 1001 },
+            { "a punch in two stages", 1017 },
+            { "a punch that sweeps three columns from the bottom up", 1008 },
+            { "a punch of four columns, its screw matchings full, with a cascade of specials", 1012 },
+            { "a punch of automatic swaps, one after another, resolved together", 1010 },
+        };
 
-    [Theory]
-    [MemberData(nameof(Gloves))]
-    public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove)
+        [Theory]
+        [MemberData(nameof(Gloves))]
+        public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove) => UsedAgainAllocatesNothing(name, glove);
+    }
+
+    public sealed class PunchesThatWaitForATarget
+    {
+        public static TheoryData<string, int> Gloves => new()
+        {
+            { "a punch that waits for a target", 1006 },
+            { "a punch that waits for a target, with a cascade of specials", 1011 },
+            { "a punch of a chain from its target", 1004 },
+            { "a punch that waits for a target, then ninja cats", 1019 },
+            { "a punch that waits for a target, then ninja dogs", 1018 },
+            { "a punch that waits for a target and cuts its colour", 1007 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Gloves))]
+        public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove) => UsedAgainAllocatesNothing(name, glove);
+    }
+
+    public sealed class PunchesThatChangeBlocksOneByOne
+    {
+        public static TheoryData<string, int> Gloves => new()
+        {
+            { "a punch whose blocks change after a leap", 1005 },
+            { "a punch that marks blocks and paints them one by one", 1002 },
+            { "a punch that walks every block of a colour", 1009 },
+            { "a punch of a thunder bird that strikes a colour", 1013 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Gloves))]
+        public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove) => UsedAgainAllocatesNothing(name, glove);
+    }
+
+    public sealed class PunchesOfSkillBlocksAndRuns
+    {
+        public static TheoryData<string, int> Gloves => new()
+        {
+            { "a punch whose skill block lands and beams a colour", 1015 },
+            { "a punch of the shark's run, its shark matchings full", 1016 },
+            { "a punch of a portal skill block", 1014 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Gloves))]
+        public void A_punch_used_again_allocates_nothing_over_its_frames(string name, int glove) => UsedAgainAllocatesNothing(name, glove);
+    }
+
+    private static void UsedAgainAllocatesNothing(string name, int glove)
     {
         _ = name;
         using var h = DrawnBattle(glove);

@@ -4,7 +4,7 @@ using Desktop.Tests.Support;
 using Engine;
 using Engine.UI;
 using LocalServer;
-using Server.Tests;
+using ServerSupport;
 using Tessel.Screens.Lobby.Settings;
 
 namespace Desktop.Tests;

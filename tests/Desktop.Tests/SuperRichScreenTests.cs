@@ -31,7 +31,7 @@ public sealed class SuperRichScreenTests
         const int Gold = 1000;
         long member = PlayerRoad.PrepareReturningPlayer(services, data, trophies: 3050, gold: Gold);
         // sixteen minutes of income by the server's clock, which stands still from here: the first two houses are open
-        var clock = new Server.Tests.ManualClock(DateTime.UtcNow);
+        var clock = new ServerSupport.ManualClock(DateTime.UtcNow);
         services.Game.Services.Options.Clock = clock;
         var now = clock.UtcNow;
         using (var tx = services.Store.Begin())

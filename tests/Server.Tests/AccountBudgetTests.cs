@@ -1,5 +1,5 @@
 using Zell.Common;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

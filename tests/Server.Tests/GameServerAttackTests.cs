@@ -2,7 +2,7 @@ using Tarnwick;
 using Tarnwick.Json;
 using Zell.Common;
 using NameCode = ZellExceptionCode.ExceptionCodes;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

@@ -3,7 +3,7 @@ using System.Reflection;
 using LocalServer.Game;
 using Tarnwick;
 using Zell.Common;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

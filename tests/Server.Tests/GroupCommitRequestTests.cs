@@ -1,6 +1,6 @@
 using LocalServer.Store;
 using Zell.Common;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

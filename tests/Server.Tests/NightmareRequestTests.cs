@@ -2,7 +2,7 @@ using Tarnwick.Json;
 using Zell.Common;
 using Zell.Shop;
 using Zell.UserData;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

@@ -1,7 +1,7 @@
 using LocalServer.Store;
 using Zell;
 using Zell.Common;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

@@ -2,7 +2,7 @@ using System.Text;
 using LocalServer.Store;
 using Tarnwick.Json;
 using Zell.Common;
-using static Server.Tests.GameServerFixture;
+using static ServerSupport.GameServerFixture;
 
 namespace Server.Tests;
 

@@ -21,6 +21,11 @@ public abstract class Component : EngineObject
     internal int LateSlot = -1;
     internal int FixedSlot = -1;
 
+    /// <summary>This component as a drawable, told once: the draw walk asks of every component every frame.</summary>
+    internal readonly IDrawable? Drawable;
+
+    protected Component() => Drawable = this as IDrawable;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
 
     public override string Name { get => GameObject.Name; set => GameObject.Name = value; }

@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly HookList _late = new(HookKind.Late);
     private readonly HookList _fixed = new(HookKind.Fixed);
     private readonly List<Component> _pendingStart = new();
+    private bool _startsDue;
     private readonly List<Component> _startSnapshot = new();
     private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
     private readonly List<GameObject> _drawWalk = new();
@@ -355,7 +356,10 @@ public sealed class GameHost : IDisposable
 
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        // a component waiting for its start can only become ready to start through an activation, which queues
+        // it again; until then the walk would skip every one (pooled objects wait inactive in numbers)
+        if (!_startsDue) return;
+        _startsDue = false;
         _startSnapshot.Clear();
         _startSnapshot.AddRange(_pendingStart);
         foreach (var comp in _startSnapshot)
@@ -417,7 +421,8 @@ public sealed class GameHost : IDisposable
             var comps = go.ComponentList;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is IDrawable d && comps[i].Enabled && comps[i].Created)
+                var c = comps[i];
+                if (c.Drawable is { } d && c.Enabled && c.Created)
                 {
                     if (ThrowHookExceptions) d.Draw(DrawList);
                     else
@@ -478,7 +483,9 @@ public sealed class GameHost : IDisposable
 
     private void QueueStart(Component c)
     {
-        if (c.Started || c.PendingStart) return;
+        if (c.Started) return;
+        _startsDue = true;
+        if (c.PendingStart) return;
         c.PendingStart = true;
         _pendingStart.Add(c);
     }

@@ -100,7 +100,11 @@ public sealed class GameObject : EngineObject
     private long _changedAt;
     private long _clearedAt;
 
-    private void MarkTransformChanged() => _changedAt = ++Host.TransformStamp;
+    private void MarkTransformChanged()
+    {
+        _changedAt = ++Host.TransformStamp;
+        _localMatrixStale = true;
+    }
 
     /// <summary>
     /// Set when the object's placement in the world changed since the flag was last cleared: a write to
@@ -143,12 +147,51 @@ public sealed class GameObject : EngineObject
         set => Rotation = Mathf.EulerToQuaternion(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale)
-        * Matrix4x4.CreateFromYawPitchRoll(Deg(_localEuler.Y), Deg(_localEuler.X), Deg(_localEuler.Z))
-        * Matrix4x4.CreateTranslation(_localPosition);
+    // The matrices are made again only when they are read after a change: the local one after a write to the
+    // position, rotation or scale; the world one after such a write to this object or one above it, told by the
+    // change stamps (a new parent is a write too).
+    private Matrix4x4 _localMatrix;
+    private bool _localMatrixStale = true;
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixAt = -1;
 
-    public Matrix4x4 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixStale)
+            {
+                _localMatrix = _localEuler == Vector3.Zero
+                    ? Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateTranslation(_localPosition)
+                    : Matrix4x4.CreateScale(_localScale)
+                      * Matrix4x4.CreateFromYawPitchRoll(Deg(_localEuler.Y), Deg(_localEuler.X), Deg(_localEuler.Z))
+                      * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixStale = false;
+            }
+            return _localMatrix;
+        }
+    }
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_parent is null) return LocalMatrix;
+            if (!WorldMatrixCurrent())
+            {
+                _worldMatrix = LocalMatrix * _parent.WorldMatrix;
+                _worldMatrixAt = Host.TransformStamp;
+            }
+            return _worldMatrix;
+        }
+    }
+
+    private bool WorldMatrixCurrent()
+    {
+        for (var g = this; g is not null; g = g._parent)
+            if (g._changedAt > _worldMatrixAt) return false;
+        return true;
+    }
 
     public Vector3 Position
     {
@@ -233,7 +276,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Makes a root of another scene out of this object (from wherever it hangs now).</summary>
     internal void MoveToSceneRoot(Scene scene)
     {
-        if (_parent is not null) { _parent._children.Remove(this); _parent = null; }
+        if (_parent is not null) { _parent._children.Remove(this); _parent = null; MarkTransformChanged(); }
         else Scene.Roots.Remove(this);
         SetSceneRecursive(scene);
         scene.Roots.Add(this);
@@ -399,7 +442,7 @@ public sealed class GameObject : EngineObject
 
     internal void DetachForDestroy()
     {
-        if (_parent is not null) { _parent._children.Remove(this); _parent = null; }
+        if (_parent is not null) { _parent._children.Remove(this); _parent = null; MarkTransformChanged(); }
         else Scene.Roots.Remove(this);
     }
 

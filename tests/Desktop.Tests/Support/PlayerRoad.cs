@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using LocalServer;
-using Server.Tests;
+using ServerSupport;
 using Xunit.Abstractions;
 using Tessel.Screens.Lobby;
 using Tessel.Core;

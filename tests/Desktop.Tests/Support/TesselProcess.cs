@@ -54,6 +54,10 @@ internal static class TesselProcess
         psi.Environment.Remove("TESSEL_GUARD_KEY");
         psi.Environment.Remove("TESSEL_SUPERSAMPLE");
         psi.Environment.Remove(Desktop.Art.WidgetGallery.PageVariable);
+        // The software renderer of a test display splits each frame over as many threads as the machine has cores;
+        // with the suite's windows and tests side by side, four of them draw a frame in about the same time for
+        // a fifth less processor time.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) psi.Environment["LP_NUM_THREADS"] = "4";
         if (environment is not null)
             foreach (var (k, v) in environment)
             {

@@ -18,11 +18,13 @@ public sealed class EffectManager : MonoSingleton<EffectManager>, ISkillBlockSwi
 
     private readonly List<Renderer> RENDERER_LIST = new(20);
 
-    private readonly Dictionary<Tessel.Services.Assets.eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new();
-    private readonly Dictionary<eSkillType, Dictionary<eSubType, Stack<Effect>>> _skillEffectPool = new();
-    private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Stack<Effect>>> _specialMatchingEffectPool = new();
-    private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Stack<Effect>>> _skillBlockEffectPool = new();
-    private readonly Dictionary<eEventType, Dictionary<eSubType, List<Effect>>> _stopEffectLists = new();
+    // The pools name their default key comparers, so that a process's comparer of each kind is made with the first
+    // board, not by the first lookup of that kind in play (a skill block's effect can first be asked for mid-punch).
+    private readonly Dictionary<Tessel.Services.Assets.eEffectType, Dictionary<eSubType, Stack<Effect>>> _effectPool = new(EqualityComparer<Tessel.Services.Assets.eEffectType>.Default);
+    private readonly Dictionary<eSkillType, Dictionary<eSubType, Stack<Effect>>> _skillEffectPool = new(EqualityComparer<eSkillType>.Default);
+    private readonly Dictionary<eSpecialMatchingEffectType, Dictionary<eSubType, Stack<Effect>>> _specialMatchingEffectPool = new(EqualityComparer<eSpecialMatchingEffectType>.Default);
+    private readonly Dictionary<eSkillBlockType, Dictionary<eSubType, Stack<Effect>>> _skillBlockEffectPool = new(EqualityComparer<eSkillBlockType>.Default);
+    private readonly Dictionary<eEventType, Dictionary<eSubType, List<Effect>>> _stopEffectLists = new(EqualityComparer<eEventType>.Default);
     private bool _isStopFlag;
     private readonly Dictionary<eSkillType, eTileType> _megaPunchColorTypes = new();
 

@@ -1,6 +1,6 @@
 using LocalServer;
 
-namespace Server.Tests;
+namespace ServerSupport;
 
 /// <summary>A content folder with two small tables, the real services on a free loopback port and temporary folders.</summary>
 public sealed class ServerFixture : IAsyncDisposable

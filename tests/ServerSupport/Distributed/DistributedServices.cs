@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Npgsql;
 
-namespace Server.Tests.Distributed;
+namespace ServerSupport.Distributed;
 
 /// <summary>
 /// A PostgreSQL server and a Redis server for the tests of the services on several machines: the ones CI started
@@ -103,10 +103,4 @@ public sealed class DistributedServices : IDisposable
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class DistributedCollection : ICollectionFixture<DistributedServices>
-{
-    public const string Name = "distributed services";
 }

@@ -13,7 +13,7 @@ using Tessel.Battle.Presentation.Guides;
 using Tessel.Battle.Presentation.Tutorial;
 using Tessel.Net.Client;
 
-namespace Server.Tests;
+namespace ServerSupport;
 
 /// <summary>
 /// One start of the game on a data folder, as the desktop starts it: the platform stand-ins over the real

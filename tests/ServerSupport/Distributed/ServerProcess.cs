@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Server.Tests.Distributed;
+namespace ServerSupport.Distributed;
 
 /// <summary>
 /// One standalone services process (the built Tessel.Server) as a test starts it and may kill it: its address

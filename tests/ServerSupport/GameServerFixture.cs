@@ -5,7 +5,7 @@ using Tarnwick;
 using Tarnwick.Json;
 using Tessel.Net.Api;
 
-namespace Server.Tests;
+namespace ServerSupport;
 
 /// <summary>A clock the test moves by hand.</summary>
 public sealed class ManualClock(DateTime start) : TimeProvider
