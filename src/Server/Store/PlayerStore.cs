@@ -678,7 +678,7 @@ public sealed partial class StoreTransaction : IDisposable
     // savepoint statements fail, the savepoints may not stand as the units think, so the transaction cannot
     // commit: its batch runs again unit by unit.
     private readonly List<StoreStatement.Leading> _leading = [];
-    // a rollback to a savepoint waits in _leading
+    // a rollback to a savepoint or a write waits in _leading: it must go out before a commit
     private bool _leadingRollsBack;
     private bool _deferredControlFailed;
 
@@ -698,6 +698,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>Undoes everything since the savepoint and ends it.</summary>
     internal void RollbackTo(string name)
     {
+        ForgetReadAhead();
         if (_keptOpen)
         {
             Run("ROLLBACK TO " + name);
@@ -723,23 +724,23 @@ public sealed partial class StoreTransaction : IDisposable
     }
 
     /// <summary>
-    /// Before a commit: a rollback to a savepoint still waiting goes out now; savepoints made or released and
-    /// not followed by a statement change nothing the commit keeps, and are dropped.
+    /// Before a commit: a rollback to a savepoint or a write still waiting goes out now; savepoints made or released
+    /// and not followed by a statement change nothing the commit keeps, and are dropped.
     /// </summary>
     private void SettleDeferredControl()
     {
         if (_deferredControlFailed) throw new InvalidOperationException("[StoreTransaction] a statement that carried savepoints failed: the transaction cannot commit");
         if (_openByText) return; // they go out with its COMMIT
-        bool rollsBack = _leadingRollsBack;
+        bool mustGo = _leadingRollsBack;
         _leadingRollsBack = false;
-        if (!rollsBack || _leading.Count == 0)
+        if (!mustGo || _leading.Count == 0)
         {
             _leading.Clear();
             return;
         }
         var last = _leading[^1];
         _leading.RemoveAt(_leading.Count - 1);
-        RunOnConnection(last.Sql, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+        RunOnConnection(last.Sql, last.Parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
@@ -942,7 +943,25 @@ public sealed partial class StoreTransaction : IDisposable
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         if (IsReadOnly) throw new StoreWriteNeededException();
+        ForgetReadAhead();
         return Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
+    }
+
+    /// <summary>
+    /// A write whose count nobody reads: on PostgreSQL it waits to go out with the next statement (a read after it
+    /// sees it), in that statement's round trip, and a failure of it fails that statement; elsewhere it runs now.
+    /// </summary>
+    internal void ExecuteWithNext(string sql, params (string Name, object? Value)[] parameters)
+    {
+        if (IsReadOnly) throw new StoreWriteNeededException();
+        ForgetReadAhead();
+        if (_kind != StoreKind.Postgres || _beginFailed || _broken is not null || !IsOpen)
+        {
+            Execute(sql, parameters);
+            return;
+        }
+        _leading.Add(new(sql, parameters));
+        _leadingRollsBack = true;
     }
 
     internal T? Scalar<T>(string sql, params (string Name, object? Value)[] parameters)
