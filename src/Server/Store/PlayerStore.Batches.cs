@@ -28,7 +28,7 @@ public sealed partial class PlayerStore
     public const int MaxBatch = 256;
 
     /// <summary>The most batches a PostgreSQL store runs at once, each on a connection of its own.</summary>
-    public const int PostgresRunningBatches = 4;
+    public const int PostgresRunningBatches = 8;
 
     private const string UnitSavepoint = "unit";
 

@@ -1012,9 +1012,17 @@ public enum StoreKind
 
 internal static class ReaderExtensions
 {
-    public static long Long(this DbDataReader r, int i) => r.IsDBNull(i) ? 0 : Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A whole number, 0 for NULL: the store's columns are read as what they hold, without a boxed copy of each.</summary>
+    public static long Long(this DbDataReader r, int i)
+    {
+        if (r.IsDBNull(i)) return 0;
+        var type = r.GetFieldType(i);
+        if (type == typeof(long)) return r.GetInt64(i);
+        if (type == typeof(int)) return r.GetInt32(i);
+        return Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    }
 
-    public static int Int(this DbDataReader r, int i) => r.IsDBNull(i) ? 0 : Convert.ToInt32(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    public static int Int(this DbDataReader r, int i) => checked((int)r.Long(i));
 
     public static bool Bool(this DbDataReader r, int i) => r.Int(i) != 0;
 
