@@ -6,8 +6,8 @@ namespace LocalServer.Store;
 /// <summary>
 /// A statement's text with its named parameters (<c>@name</c>) turned into PostgreSQL's positional ones (<c>$1</c>),
 /// and the names in their positions' order. Npgsql sends a text of positional parameters as it is, while a named one
-/// it parses again at every use to find and rewrite its names (for a request's statements, more CPU than the rest of
-/// their way out); each text is turned once for the whole process.
+/// it parses again at every use to find and rewrite its names (a tenth of a write's CPU in a profile of the game
+/// server); each text is turned once for the whole process.
 /// </summary>
 internal sealed class PositionalSql
 {
