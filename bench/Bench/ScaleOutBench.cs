@@ -18,9 +18,10 @@ namespace Bench;
 /// <c>--database-cpus 12-14</c> the throw-away PostgreSQL; run the bench itself under <c>taskset</c> on other
 /// cores, so that the load generator does not take the servers' CPU.
 /// <c>--before DLL</c> adds rows of another tree's built Tessel.Server.dll on PostgreSQL, measured in the same run.
-/// Each process serves the same load for <c>--warm-up</c> seconds before it is measured: a server on one core takes
-/// several seconds to compile its request path's code optimized, and until then runs its first, slower form and
-/// spends CPU compiling, which a count from its start would lay on the requests (on two processes twice over).
+/// Each process serves the same load for <c>--warm-up</c> seconds (30 unless told) before it is measured: a server on
+/// one core takes tens of seconds to compile its request path's code optimized (a process warmed 5 s still spent a
+/// tenth of its core in the compiler, and a write cost it 2.6 times what it did after 25 s), and until then runs its
+/// first, slower form, which a count from its start would lay on the requests (on two processes twice over).
 /// <c>--requests keep-alive,write</c> measures only the kinds named.
 /// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--warm-up N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL] [--requests keep-alive,write]</code>
 /// </summary>
@@ -36,7 +37,7 @@ public static class ScaleOutBench
     {
         if (args.Length > 0 && args[0] == FloorOption) return ServeFloor();
         int seconds = 10, clients = 32, matches = 16;
-        s_warmUp = 5;
+        s_warmUp = 30;
         int[] processCounts = [1, 2];
         string[] serverCpus = [];
         string? databaseCpus = null, before = null;

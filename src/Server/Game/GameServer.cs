@@ -241,7 +241,8 @@ public sealed class GameServer
     private (string Text, bool Keep) ServeChange(StoreTransaction tx, string path, Route route, JsonData body, Lazy<string> hash,
         long sessionKey, long memberIdx, long seq, IPAddress? remote, DateTime now)
     {
-        var session = sessionKey == 0 ? null : tx.GetSession(sessionKey);
+        // the member's row comes with the session, in its statement: most handlers read it first
+        var session = sessionKey == 0 ? null : tx.GetSessionReadingAhead(sessionKey, memberIdx);
         string? refusal = CheckSession(session, memberIdx, now);
         if (refusal is not null) return (refusal, false);
         if (SequenceAnswer(session!, path, hash, seq) is { } answer) return (answer, false);

@@ -10,10 +10,11 @@ namespace LocalServer.Store;
 /// then waits for the sync that covers the commit before it lets any caller of its batch return. So no request
 /// is answered before its work is on the disk, the next batch runs while this one syncs, and the commits that
 /// gather during a sync share the next one.
-/// On SQLite one batch runs at a time. On PostgreSQL a batch is a chain of round trips, each unit's statements one
-/// after another, so that one batch at a time would leave the process's core idle while it waits for them: up to
-/// <see cref="PostgresRunningBatches"/> run at once, each on a thread of its own (never one of the pool's, which
-/// serve the requests meanwhile), and the next caller in the queue leads as soon as a batch has taken its units.
+/// On SQLite one batch runs at a time, led by a caller. On PostgreSQL a batch is a chain of round trips, each unit's
+/// statements one after another, so that one batch at a time would leave the process's core idle while it waits for
+/// them: up to <see cref="PostgresRunningBatches"/> run at once, each led by a batch worker, a long-lived thread of the
+/// store's (never one of the pool's, which serve the requests meanwhile, and never a thread started for one batch),
+/// and the next worker takes the queue as soon as a batch has taken its units.
 /// On PostgreSQL, where other processes write batches of their own at the same time, a unit may name the member it
 /// serves (<see cref="WriteAsync{T}(long, Func{StoreTransaction, ValueTuple{T, bool}}, bool)"/>). A batch takes its
 /// members' locks, in key order, before its snapshot, so that two batches with a member in common run one after the
@@ -27,7 +28,7 @@ public sealed partial class PlayerStore
     public const int MaxBatch = 256;
 
     /// <summary>The most batches a PostgreSQL store runs at once, each on a connection of its own.</summary>
-    public const int PostgresRunningBatches = 4;
+    public const int PostgresRunningBatches = 8;
 
     private const string UnitSavepoint = "unit";
 
@@ -46,7 +47,7 @@ public sealed partial class PlayerStore
     /// <summary>Units queued and not yet taken by a leader.</summary>
     public long UnitsQueued => Interlocked.Read(ref _unitsQueued);
 
-    /// <summary>Runs in the leading caller before it takes the queue; a test holds a leader back with it to see units gather.</summary>
+    /// <summary>Runs in the leader (a caller, or a batch worker) before it takes the queue; a test holds a leader back with it to see units gather.</summary>
     internal Action? BeforeBatch { get; set; }
 
     /// <summary>
@@ -86,22 +87,21 @@ public sealed partial class PlayerStore
         {
             _queue.Add(unit);
             Interlocked.Increment(ref _unitsQueued);
-            // the queue was empty: none is taking it, and a batch more may run
-            lead = !_taking && _running < MaxRunningBatches;
+            // none is taking the queue, and a batch more may run: on SQLite this caller leads, on PostgreSQL a worker
+            lead = !_taking && _running < MaxRunningBatches && !LeadsByWorkers;
             _taking |= lead;
+            if (LeadsByWorkers) PassTheLead();
         }
         if (!lead) lead = await unit.Signal.Task.ConfigureAwait(false);
-        if (lead)
-        {
-            // a PostgreSQL batch waits on its round trips: on a thread of its own, so that the pool's go on serving
-            if (Kind == StoreKind.Postgres) await Task.Factory.StartNew(Lead, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
-            else Lead();
-        }
+        if (lead) Lead();
         if (unit.Error is { } error) ExceptionDispatchInfo.Throw(error);
         return value;
     }
 
-    /// <summary>Runs one batch as its leader: its own unit is in it, so every unit of the batch is done when this returns.</summary>
+    /// <summary>
+    /// Runs one batch as its leader (a caller, whose own unit is in it, so that every unit of its batch is done when
+    /// this returns; or a batch worker).
+    /// </summary>
     private void Lead()
     {
         List<WriteUnit> batch;
@@ -156,13 +156,86 @@ public sealed partial class PlayerStore
 
     private int MaxRunningBatches => Kind == StoreKind.Postgres ? PostgresRunningBatches : 1;
 
-    /// <summary>In the queue's lock: the first caller still queued leads, when none is taking and a batch more may run.</summary>
+    /// <summary>Whether batch workers lead the batches (PostgreSQL), rather than the first caller queued (SQLite).</summary>
+    private bool LeadsByWorkers => Kind == StoreKind.Postgres;
+
+    /// <summary>
+    /// In the queue's lock: the next batch is taken, when none is taking and a batch more may run: by the first
+    /// caller still queued on SQLite, by a batch worker on PostgreSQL.
+    /// </summary>
     private void PassTheLead()
     {
         if (_taking || _queue.Count == 0 || _running >= MaxRunningBatches) return;
-        // its own unit is first in the queue, so it is in the batch it takes
         _taking = true;
-        _queue[0].Signal.TrySetResult(true);
+        if (LeadsByWorkers) WakeWorker();
+        else _queue[0].Signal.TrySetResult(true); // its own unit is first in the queue, so it is in the batch it takes
+    }
+
+    // ---- batch workers (PostgreSQL) ----
+    // A worker leads one batch after another: it waits for the lead without a thread of the pool, and leaves once it
+    // has waited WorkerIdleTime for none, so that a store nobody writes to holds no thread.
+
+    /// <summary>How long a batch worker waits for a batch to lead before it leaves.</summary>
+    private static readonly TimeSpan WorkerIdleTime = TimeSpan.FromSeconds(10);
+
+    private readonly List<BatchWorker> _idleWorkers = [];
+    private int _workers;
+    // the lead was passed while every worker was busy: the first to finish its batch takes it
+    private bool _leadUnclaimed;
+
+    /// <summary>In the queue's lock: an idle worker leads the next batch, or a new one when fewer than the most run.</summary>
+    private void WakeWorker()
+    {
+        if (_idleWorkers.Count > 0)
+        {
+            var worker = _idleWorkers[^1];
+            _idleWorkers.RemoveAt(_idleWorkers.Count - 1);
+            worker.Wake.Release();
+        }
+        else if (_workers < MaxRunningBatches)
+        {
+            _workers++;
+            new Thread(Work) { IsBackground = true, Name = "store batch worker" }.Start(new BatchWorker());
+        }
+        else
+        {
+            _leadUnclaimed = true;
+        }
+    }
+
+    /// <summary>A worker's life: it leads the batch it was woken for, then the next, until none comes for a while.</summary>
+    private void Work(object? state)
+    {
+        var me = (BatchWorker)state!;
+        while (true)
+        {
+            Lead();
+            lock (_queueLock)
+            {
+                if (_leadUnclaimed)
+                {
+                    _leadUnclaimed = false;
+                    continue;
+                }
+                _idleWorkers.Add(me);
+            }
+            if (me.Wake.Wait(WorkerIdleTime)) continue;
+            lock (_queueLock)
+            {
+                if (_idleWorkers.Remove(me))
+                {
+                    _workers--;
+                    return;
+                }
+            }
+            // woken as its wait ran out: the wake is there already
+            me.Wake.Wait();
+        }
+    }
+
+    private sealed class BatchWorker
+    {
+        public SemaphoreSlim Wake { get; } = new(0, 1);
     }
 
     /// <summary>Runs the units in one transaction and commits it (before its sync); the number of units it carried.</summary>

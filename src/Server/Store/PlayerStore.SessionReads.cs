@@ -43,7 +43,8 @@ public sealed partial class PlayerStore
     /// <summary>Session checks gathered into one statement each; at most one is on its way at a time.</summary>
     private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
     {
-        private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY(@k)";
+        // a positional parameter: Npgsql sends the text as it is, where a named one is parsed again at each use
+        private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY($1)";
 
         private readonly object _gate = new();
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
@@ -104,7 +105,7 @@ public sealed partial class PlayerStore
             var rows = new Dictionary<long, SessionRow>(keys.Length);
             await using var connection = await source.OpenConnectionAsync().ConfigureAwait(false);
             await using var cmd = new NpgsqlCommand(BatchQuery, connection);
-            cmd.Parameters.Add(new NpgsqlParameter("k", keys));
+            cmd.Parameters.Add(new NpgsqlParameter { Value = keys });
             await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
             while (await reader.ReadAsync().ConfigureAwait(false))
             {

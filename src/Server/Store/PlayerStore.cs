@@ -477,8 +477,19 @@ public sealed partial class StoreTransaction : IDisposable
     // the connection broke: the database rolled the transaction back, and nothing more goes out on it
     private StoreUnavailableException? _broken;
 
-    // the owners' locks this transaction holds on its connection (BeginOwned), taken before it began and let go after it ended
+    // the owners' locks this transaction may hold on its connection (BeginOwned): asked for before it began, let go of after it ended
     private bool _holdsOwnerLocks;
+
+    // A PostgreSQL batch transaction (BeginOwned) is steered by statements of its own: its members' locks and its BEGIN
+    // wait in _leading and go out with its first statement, in one round trip, as its savepoints do (Defer); its
+    // COMMIT or ROLLBACK goes out with the letting go of the locks
+    private bool _openByText;
+    // its BEGIN waits in _leading: nothing of the transaction has gone out yet
+    private bool _beginPending;
+    // its locks wait in _leading
+    private bool _locksPending;
+    // the statement that carried the BEGIN failed: whether the locks are held is not known, and no more work goes out
+    private bool _beginFailed;
 
     internal StoreTransaction(PlayerStore store, StoreConnection? lease, StoreKind kind, bool readOnly, long[]? owners = null,
         IsolationLevel isolation = IsolationLevel.Serializable)
@@ -505,12 +516,20 @@ public sealed partial class StoreTransaction : IDisposable
                 _keptOpen = true;
                 return;
             }
-            if (owners is { Length: > 0 })
+            if (owners is not null && kind == StoreKind.Postgres)
             {
-                // outside the transaction, so that its snapshot is taken only once every lock is held; in ascending
-                // order, as every batch takes them, so that two batches never wait for each other
-                _holdsOwnerLocks = true;
-                RunOnConnection(TakeOwnerLocks, [("k", owners)], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+                // the locks outside the transaction, ending an implicit one of their own, so that its snapshot is taken
+                // only once every lock is held; in ascending order, as every batch takes them, so that two batches
+                // never wait for each other
+                if (owners.Length > 0)
+                {
+                    _locksPending = true;
+                    _leading.Add(new(TakeOwnerLocks, [("k", owners)], ErrorBarrier: true, ReturnsRows: true));
+                }
+                _leading.Add(new(isolation == IsolationLevel.RepeatableRead ? BeginRepeatableRead : BeginSerializable, []));
+                _beginPending = true;
+                _openByText = true;
+                return;
             }
             _transaction = (readOnly, connection) switch
             {
@@ -531,6 +550,8 @@ public sealed partial class StoreTransaction : IDisposable
     // one row of the array at a time, in its order, each lock waited for before the next is asked
     private const string TakeOwnerLocks = "SELECT pg_advisory_lock(k) FROM unnest(@k) AS k";
     private const string LetGoOfOwnerLocks = "SELECT pg_advisory_unlock_all()";
+    private const string BeginRepeatableRead = "BEGIN ISOLATION LEVEL REPEATABLE READ";
+    private const string BeginSerializable = "BEGIN ISOLATION LEVEL SERIALIZABLE";
 
     /// <summary>
     /// Lets go of the owners' locks once the transaction has ended. Should that fail, the connection may still hold
@@ -545,7 +566,7 @@ public sealed partial class StoreTransaction : IDisposable
         {
             if (_broken is null && lease.Connection.State == ConnectionState.Open)
             {
-                _deferredControl = null;
+                _leading.Clear();
                 RunOnConnection(LetGoOfOwnerLocks, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
                 return;
             }
@@ -561,7 +582,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>A read transaction (<see cref="PlayerStore.BeginRead"/>): it writes nothing and commits nothing.</summary>
     public bool IsReadOnly { get; }
 
-    public bool IsOpen => _transaction is not null || _keptOpen || _readDeferred;
+    public bool IsOpen => _transaction is not null || _keptOpen || _readDeferred || _openByText;
 
     public void Commit()
     {
@@ -580,19 +601,21 @@ public sealed partial class StoreTransaction : IDisposable
         // and the failure itself is what the caller must see
         var transaction = _transaction;
         _transaction = null;
-        bool kept = _keptOpen;
+        bool kept = _keptOpen, byText = _openByText;
         _keptOpen = false;
         _readDeferred = false;
+        _openByText = false;
         try
         {
             if (_broken is { } broken) throw new StoreUnavailableException(broken.InnerException!, commitMayStand: false);
             if (kept) Run("COMMIT");
+            else if (byText) CommitByText();
             else transaction?.Commit(); // none: a deferred read that ran no statement
             if (IsReadOnly) return false;
             _store.CountCommit();
             return true;
         }
-        catch (Exception e) when (e is not StoreUnavailableException && _kind == StoreKind.Postgres && transaction is not null
+        catch (Exception e) when (e is not StoreUnavailableException && _kind == StoreKind.Postgres && (transaction is not null || byText)
             && (PlayerStore.IsUnavailable(e) || _lease!.Connection.State != ConnectionState.Open))
         {
             // the connection broke with the COMMIT on its way: the database may have kept the work or not
@@ -613,19 +636,56 @@ public sealed partial class StoreTransaction : IDisposable
         }
     }
 
+    /// <summary>
+    /// The COMMIT of a batch transaction, and the letting go of its locks in the same round trip (which runs whether the
+    /// COMMIT stood or not); the savepoint statements still waiting go out before it. A COMMIT whose connection broke
+    /// on its way may have stood.
+    /// </summary>
+    private void CommitByText()
+    {
+        if (_beginPending)
+        {
+            // nothing went out: nothing to commit, and no lock was asked for
+            _leading.Clear();
+            _beginPending = _locksPending = false;
+            return;
+        }
+        // the savepoint statements still waiting go out too, though they change nothing the commit keeps: one that
+        // finds no transaction, or an aborted one, fails, and the COMMIT after it (which would warn, or roll back,
+        // and say nothing) is not run
+        _leadingRollsBack = false;
+        try
+        {
+            if (!_holdsOwnerLocks)
+            {
+                Run("COMMIT");
+                return;
+            }
+            _leading.Add(new("COMMIT", [], ErrorBarrier: true));
+            Run(LetGoOfOwnerLocks);
+            _holdsOwnerLocks = false;
+        }
+        catch (StoreUnavailableException broke)
+        {
+            throw new StoreUnavailableException(broke.InnerException!, commitMayStand: true);
+        }
+    }
+
     // ---- savepoints: one request's share of a transaction that carries several (PlayerStore.Write) ----
 
     // On PostgreSQL a savepoint statement waits for the next statement and goes out with it, in its round trip:
     // a unit of a batch costs the round trips of its own statements only. Should a statement that carried
     // savepoint statements fail, the savepoints may not stand as the units think, so the transaction cannot
     // commit: its batch runs again unit by unit.
-    private string? _deferredControl;
+    private readonly List<StoreStatement.Leading> _leading = [];
+    // a rollback to a savepoint or a write waits in _leading: it must go out before a commit
+    private bool _leadingRollsBack;
     private bool _deferredControlFailed;
 
     private void Defer(string control)
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
-        _deferredControl = _deferredControl is null ? control : _deferredControl + "; " + control;
+        _leading.Add(new(control, []));
     }
 
     internal void Save(string name)
@@ -638,6 +698,7 @@ public sealed partial class StoreTransaction : IDisposable
     /// <summary>Undoes everything since the savepoint and ends it.</summary>
     internal void RollbackTo(string name)
     {
+        ForgetReadAhead();
         if (_keptOpen)
         {
             Run("ROLLBACK TO " + name);
@@ -646,7 +707,9 @@ public sealed partial class StoreTransaction : IDisposable
         }
         if (_kind == StoreKind.Postgres)
         {
-            Defer("ROLLBACK TO " + name + "; RELEASE " + name);
+            Defer("ROLLBACK TO " + name);
+            Defer("RELEASE " + name);
+            _leadingRollsBack = true;
             return;
         }
         Current.Rollback(name);
@@ -661,16 +724,23 @@ public sealed partial class StoreTransaction : IDisposable
     }
 
     /// <summary>
-    /// Before a commit: a rollback to a savepoint still waiting goes out now; savepoints made or released and
-    /// not followed by a statement change nothing the commit keeps, and are dropped.
+    /// Before a commit: a rollback to a savepoint or a write still waiting goes out now; savepoints made or released
+    /// and not followed by a statement change nothing the commit keeps, and are dropped.
     /// </summary>
     private void SettleDeferredControl()
     {
         if (_deferredControlFailed) throw new InvalidOperationException("[StoreTransaction] a statement that carried savepoints failed: the transaction cannot commit");
-        string? control = _deferredControl;
-        _deferredControl = null;
-        if (control is not null && control.Contains("ROLLBACK", StringComparison.Ordinal))
-            RunOnConnection(control, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+        if (_openByText) return; // they go out with its COMMIT
+        bool mustGo = _leadingRollsBack;
+        _leadingRollsBack = false;
+        if (!mustGo || _leading.Count == 0)
+        {
+            _leading.Clear();
+            return;
+        }
+        var last = _leading[^1];
+        _leading.RemoveAt(_leading.Count - 1);
+        RunOnConnection(last.Sql, last.Parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
     }
 
     private DbTransaction Current => _transaction ?? throw new InvalidOperationException("[StoreTransaction] already ended");
@@ -679,9 +749,15 @@ public sealed partial class StoreTransaction : IDisposable
     {
         if (!IsOpen) return;
         _readDeferred = false;
-        _deferredControl = null;
+        _leading.Clear();
+        _leadingRollsBack = false;
         try
         {
+            if (_openByText)
+            {
+                RollbackByText();
+                return;
+            }
             if (_keptOpen)
             {
                 _keptOpen = false;
@@ -702,6 +778,34 @@ public sealed partial class StoreTransaction : IDisposable
         }
     }
 
+    /// <summary>The ROLLBACK of a batch transaction, and the letting go of its locks in the same round trip.</summary>
+    private void RollbackByText()
+    {
+        _openByText = false;
+        if (_beginPending)
+        {
+            _beginPending = _locksPending = false;
+            return;
+        }
+        if (_broken is not null)
+        {
+            _inDoubt = true; // the connection is gone, and the transaction with it
+            return;
+        }
+        _inDoubt = true; // until the rollback has run
+        if (_holdsOwnerLocks)
+        {
+            _leading.Add(new("ROLLBACK", [], ErrorBarrier: true));
+            RunOnConnection(LetGoOfOwnerLocks, [], 0, static (cmd, _) => cmd.ExecuteNonQuery());
+            _holdsOwnerLocks = false;
+        }
+        else
+        {
+            Run("ROLLBACK");
+        }
+        _inDoubt = false;
+    }
+
     /// <summary>Whether this transaction holds its store's writer gate (<see cref="PlayerStore.Begin"/>) until it ends.</summary>
     internal bool HoldsWriterGate { get; set; }
 
@@ -720,7 +824,7 @@ public sealed partial class StoreTransaction : IDisposable
             Rollback();
             clean = !_inDoubt;
         }
-        catch (Exception e) when (e is DbException or InvalidOperationException)
+        catch (Exception e) when (e is DbException or InvalidOperationException or StoreUnavailableException)
         {
             // the connection broke or the database already ended the transaction: closing the connection rolls back
             // what is left, and an exception on the way out must not hide the one that ended the work
@@ -730,6 +834,7 @@ public sealed partial class StoreTransaction : IDisposable
             _transaction = null;
             _keptOpen = false;
             _readDeferred = false;
+            _openByText = false;
             if (_lease is not null && _holdsOwnerLocks)
             {
                 ReleaseOwnerLocks();
@@ -775,9 +880,10 @@ public sealed partial class StoreTransaction : IDisposable
     // ---- commands ----
 
     /// <summary>Runs one statement with its parameters on a command the connection may keep for the next use of the same text.</summary>
-    private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
+    private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<StoreStatement, TState, T> run)
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        if (_beginFailed) throw new InvalidOperationException("[StoreTransaction] the statement that began the transaction failed: it cannot go on");
         if (_readDeferred && _transaction is null)
         {
             _lease ??= _store.Rent();
@@ -786,18 +892,25 @@ public sealed partial class StoreTransaction : IDisposable
         return RunOnConnection(sql, parameters, state, run);
     }
 
-    private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<DbCommand, TState, T> run)
+    /// <summary>
+    /// Runs one statement, after the statements waiting to go out with it (<see cref="_leading"/>) in the same round
+    /// trip: its reader, scalar or count are the statement's own.
+    /// </summary>
+    private T RunOnConnection<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<StoreStatement, TState, T> run)
     {
-        string? control = _deferredControl;
-        if (control is not null)
-        {
-            // the statement is the last of the text, so a reader or a scalar reads its rows, not the savepoints' (which have none)
-            _deferredControl = null;
-            sql = control + "; " + sql;
-        }
         var lease = _lease ?? throw new InvalidOperationException("[StoreTransaction] already ended");
         if (_broken is { } broken) throw new StoreUnavailableException(broken.InnerException!, commitMayStand: false);
-        var cmd = lease.Take(sql, _transaction, parameters);
+        bool carried = _leading.Count > 0, carriedBegin = _beginPending;
+        var cmd = carried ? lease.TakeAfter(_leading, sql, parameters) : lease.Take(sql, _transaction, parameters);
+        if (carried)
+        {
+            _leading.Clear();
+            _leadingRollsBack = false;
+            _beginPending = false;
+            // from now on the connection may hold them, whatever the statement's outcome
+            _holdsOwnerLocks |= _locksPending;
+            _locksPending = false;
+        }
         bool succeeded = false;
         try
         {
@@ -815,7 +928,11 @@ public sealed partial class StoreTransaction : IDisposable
         }
         finally
         {
-            if (!succeeded && control is not null) _deferredControlFailed = true;
+            if (!succeeded && carried)
+            {
+                _deferredControlFailed = true;
+                _beginFailed |= carriedBegin;
+            }
             lease.GiveBack(sql, cmd, succeeded);
         }
     }
@@ -826,7 +943,25 @@ public sealed partial class StoreTransaction : IDisposable
     internal int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         if (IsReadOnly) throw new StoreWriteNeededException();
+        ForgetReadAhead();
         return Run(sql, parameters, 0, static (cmd, _) => cmd.ExecuteNonQuery());
+    }
+
+    /// <summary>
+    /// A write whose count nobody reads: on PostgreSQL it waits to go out with the next statement (a read after it
+    /// sees it), in that statement's round trip, and a failure of it fails that statement; elsewhere it runs now.
+    /// </summary>
+    internal void ExecuteWithNext(string sql, params (string Name, object? Value)[] parameters)
+    {
+        if (IsReadOnly) throw new StoreWriteNeededException();
+        ForgetReadAhead();
+        if (_kind != StoreKind.Postgres || _beginFailed || _broken is not null || !IsOpen)
+        {
+            Execute(sql, parameters);
+            return;
+        }
+        _leading.Add(new(sql, parameters));
+        _leadingRollsBack = true;
     }
 
     internal T? Scalar<T>(string sql, params (string Name, object? Value)[] parameters)
@@ -877,9 +1012,17 @@ public enum StoreKind
 
 internal static class ReaderExtensions
 {
-    public static long Long(this DbDataReader r, int i) => r.IsDBNull(i) ? 0 : Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A whole number, 0 for NULL: the store's columns are read as what they hold, without a boxed copy of each.</summary>
+    public static long Long(this DbDataReader r, int i)
+    {
+        if (r.IsDBNull(i)) return 0;
+        var type = r.GetFieldType(i);
+        if (type == typeof(long)) return r.GetInt64(i);
+        if (type == typeof(int)) return r.GetInt32(i);
+        return Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    }
 
-    public static int Int(this DbDataReader r, int i) => r.IsDBNull(i) ? 0 : Convert.ToInt32(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    public static int Int(this DbDataReader r, int i) => checked((int)r.Long(i));
 
     public static bool Bool(this DbDataReader r, int i) => r.Int(i) != 0;
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Npgsql;
 
 namespace LocalServer.Store;
 
@@ -21,8 +22,16 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
     public bool KeepsStatements => _kept is not null;
 
     /// <summary>A command for <paramref name="sql"/> in <paramref name="transaction"/> with these parameter values; give it back with <see cref="GiveBack"/>.</summary>
-    public DbCommand Take(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
+    public StoreStatement Take(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
     {
+        if (Connection is NpgsqlConnection npgsql)
+        {
+            var positional = PositionalSql.Of(sql);
+            var command = new NpgsqlCommand(positional.Text, npgsql, (NpgsqlTransaction?)transaction);
+            positional.Bind(command.Parameters, parameters);
+            store.CountStatementMade();
+            return new StoreStatement(command);
+        }
         if (_kept is null || !_kept.Remove(sql, out var cmd))
         {
             cmd = Connection.CreateCommand();
@@ -30,14 +39,45 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
             store.CountStatementMade();
         }
         cmd.Transaction = transaction;
-        Bind(cmd, parameters);
+        Bind(cmd.Parameters, cmd, parameters);
         if (_kept is not null) cmd.Prepare(); // once: a prepared command runs its statements again as they are
-        return cmd;
+        return new StoreStatement(cmd);
+    }
+
+    /// <summary>
+    /// On PostgreSQL: <paramref name="sql"/> as the last statement of a batch after <paramref name="leading"/>, in
+    /// one round trip; give it back with <see cref="GiveBack"/>.
+    /// </summary>
+    public StoreStatement TakeAfter(List<StoreStatement.Leading> leading, string sql, (string Name, object? Value)[] parameters)
+    {
+        var batch = new NpgsqlBatch((NpgsqlConnection)Connection);
+        int setsBefore = 0;
+        foreach (var statement in leading)
+        {
+            batch.BatchCommands.Add(BatchCommand(statement.Sql, statement.Parameters, statement.ErrorBarrier));
+            if (statement.ReturnsRows) setsBefore++;
+        }
+        batch.BatchCommands.Add(BatchCommand(sql, parameters, errorBarrier: false));
+        store.CountStatementMade();
+        return new StoreStatement(batch, setsBefore);
+    }
+
+    private static NpgsqlBatchCommand BatchCommand(string sql, (string Name, object? Value)[] parameters, bool errorBarrier)
+    {
+        var positional = PositionalSql.Of(sql);
+        var command = new NpgsqlBatchCommand(positional.Text) { AppendErrorBarrier = errorBarrier };
+        positional.Bind(command.Parameters, parameters);
+        return command;
     }
 
     /// <summary>Keeps the command for its next use, unless it failed (a statement that did not prepare is never kept) or the cache is full.</summary>
-    public void GiveBack(string sql, DbCommand cmd, bool succeeded)
+    public void GiveBack(string sql, StoreStatement statement, bool succeeded)
     {
+        if (statement.Command is not { } cmd)
+        {
+            statement.Dispose();
+            return;
+        }
         cmd.Transaction = null;
         if (_kept is not null && succeeded && _kept.Count < MaxKeptStatements && _kept.TryAdd(sql, cmd))
         {
@@ -47,15 +87,15 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
         cmd.Dispose();
     }
 
-    private static void Bind(DbCommand cmd, (string Name, object? Value)[] parameters)
+    /// <summary>Binds the values to the list's parameters, made by <paramref name="command"/> when the names differ.</summary>
+    private static void Bind(DbParameterCollection list, DbCommand command, (string Name, object? Value)[] parameters)
     {
-        var list = cmd.Parameters;
         if (!SameNames(list, parameters))
         {
             list.Clear();
             foreach (var (name, _) in parameters)
             {
-                var p = cmd.CreateParameter();
+                var p = command.CreateParameter();
                 p.ParameterName = "@" + name;
                 list.Add(p);
             }

@@ -45,8 +45,11 @@ public sealed partial class StoreTransaction
         "main_character_id, is_review, glove_multiple_count, push_setting, announce_yn, announce_ticks, submit_ticks, " +
         "update_ticks, last_login_ticks, before_last_login_ticks";
 
-    public MemberRow? GetMember(long memberIdx) =>
-        Query($"SELECT {MemberColumns} FROM members WHERE member_idx = @m", ReadMember, ("m", memberIdx)).FirstOrDefault();
+    public MemberRow? GetMember(long memberIdx)
+    {
+        if (TakeMemberReadAhead(memberIdx) is { } ahead) return ahead;
+        return Query($"SELECT {MemberColumns} FROM members WHERE member_idx = @m", ReadMember, ("m", memberIdx)).FirstOrDefault();
+    }
 
     public bool MemberExists(long memberIdx) => Scalar<long?>("SELECT member_idx FROM members WHERE member_idx = @m", ("m", memberIdx)) is not null;
 
@@ -57,8 +60,9 @@ public sealed partial class StoreTransaction
                 "@push_setting, @announce_yn, @announce_ticks, @submit_ticks, @update_ticks, @last_login_ticks, @before_last_login_ticks, @nickname_key)",
             MemberParameters(row));
 
+    /// <summary>Writes the member's row back whole; on PostgreSQL it goes out with the next statement.</summary>
     public void UpdateMember(MemberRow row) =>
-        Execute("UPDATE members SET nickname = @nickname, nickname_key = @nickname_key, nation = @nation, profile_image = @profile_image, profile_frame = @profile_frame, " +
+        ExecuteWithNext("UPDATE members SET nickname = @nickname, nickname_key = @nickname_key, nation = @nation, profile_image = @profile_image, profile_frame = @profile_frame, " +
                 "trophy_score = @trophy_score, star_score = @star_score, event_score = @event_score, event_schedule_index = @event_schedule_index, " +
                 "victory_point = @victory_point, victory_box_open_cnt = @victory_box_open_cnt, tutorial_phase = @tutorial_phase, " +
                 "tutorial_id = @tutorial_id, selected_achv_icon_id = @selected_achv_icon_id, main_character_id = @main_character_id, " +
@@ -84,36 +88,39 @@ public sealed partial class StoreTransaction
         ];
     }
 
-    private static MemberRow ReadMember(DbDataReader r) => new()
+    private static MemberRow ReadMember(DbDataReader r) => ReadMember(r, 0);
+
+    /// <summary>The member whose columns (<see cref="MemberColumns"/>) begin at column <paramref name="at"/>.</summary>
+    private static MemberRow ReadMember(DbDataReader r, int at) => new()
     {
         Profile = new ProfileData
         {
-            MemberIdx = r.Long(0),
-            Nickname = r.Text(2),
-            Nation = r.Text(3),
-            ProfileImage = r.Int(4),
-            ProfileFrame = r.Int(5),
-            TrophyScore = r.Int(6),
-            StarScore = r.Int(7),
-            EventScore = r.Int(8),
-            VictoryPoint = r.Int(10),
-            VictoryBoxOpenCnt = r.Int(11),
-            TutorialPhase = r.Int(12),
-            TutorialID = r.Int(13),
-            SelectedAchvIconID = r.Int(14),
-            MainCharID = r.Int(15),
-            IsReview = r.Bool(16),
-            gloveMultipleCount = r.Int(17),
-            SubmitDate = r.Date(21),
-            UpdateDate = r.Date(22),
+            MemberIdx = r.Long(at + 0),
+            Nickname = r.Text(at + 2),
+            Nation = r.Text(at + 3),
+            ProfileImage = r.Int(at + 4),
+            ProfileFrame = r.Int(at + 5),
+            TrophyScore = r.Int(at + 6),
+            StarScore = r.Int(at + 7),
+            EventScore = r.Int(at + 8),
+            VictoryPoint = r.Int(at + 10),
+            VictoryBoxOpenCnt = r.Int(at + 11),
+            TutorialPhase = r.Int(at + 12),
+            TutorialID = r.Int(at + 13),
+            SelectedAchvIconID = r.Int(at + 14),
+            MainCharID = r.Int(at + 15),
+            IsReview = r.Bool(at + 16),
+            gloveMultipleCount = r.Int(at + 17),
+            SubmitDate = r.Date(at + 21),
+            UpdateDate = r.Date(at + 22),
         },
-        IsDevelopment = r.Bool(1),
-        EventScheduleIndex = r.Int(9),
-        PushSetting = r.Int(18),
-        AnnounceYN = r.Text(19),
-        AnnounceTime = r.Date(20),
-        LastLogin = r.Date(23),
-        BeforeLastLogin = r.Date(24),
+        IsDevelopment = r.Bool(at + 1),
+        EventScheduleIndex = r.Int(at + 9),
+        PushSetting = r.Int(at + 18),
+        AnnounceYN = r.Text(at + 19),
+        AnnounceTime = r.Date(at + 20),
+        LastLogin = r.Date(at + 23),
+        BeforeLastLogin = r.Date(at + 24),
     };
 
     /// <summary>Whether another member than <paramref name="exceptMember"/> goes by the nickname, by its <see cref="NameKeys"/> key.</summary>

@@ -24,6 +24,44 @@ public sealed partial class StoreTransaction
 
     public SessionRow? GetSession(long sessionKey) => Query(SessionQuery, ReadSession, ("k", sessionKey)).FirstOrDefault();
 
+    private const int SessionColumnCount = 10;
+
+    private static readonly string SessionWithMemberQuery =
+        $"SELECT {Prefixed("s.", SessionColumns)}, {Prefixed("m.", MemberColumns)} FROM sessions s " +
+        "LEFT JOIN members m ON m.member_idx = @m WHERE s.session_key = @k";
+
+    private static string Prefixed(string table, string columns) => string.Join(", ", columns.Split(", ").Select(c => table + c));
+
+    // the row of a member read with a session (GetSessionReadingAhead), until the member's first read or any write
+    private MemberRow? _memberAhead;
+
+    /// <summary>
+    /// As <see cref="GetSession"/>, reading in the same statement the row of the member the request names, which the
+    /// next <see cref="GetMember"/> of that member gets without a statement of its own, unless a write comes first.
+    /// </summary>
+    public SessionRow? GetSessionReadingAhead(long sessionKey, long memberIdx)
+    {
+        _memberAhead = null;
+        var found = Query(SessionWithMemberQuery,
+            static r => (Session: ReadSession(r), Member: r.IsDBNull(SessionColumnCount) ? null : ReadMember(r, SessionColumnCount)),
+            ("k", sessionKey), ("m", memberIdx));
+        if (found.Count == 0) return null;
+        _memberAhead = found[0].Member;
+        return found[0].Session;
+    }
+
+    /// <summary>The member's row read ahead, once; null when none is kept for it.</summary>
+    private MemberRow? TakeMemberReadAhead(long memberIdx)
+    {
+        var ahead = _memberAhead;
+        if (ahead is null || ahead.Profile.MemberIdx != memberIdx) return null;
+        _memberAhead = null;
+        return ahead;
+    }
+
+    /// <summary>A write or a rollback may change the member's row: what was read ahead is read again.</summary>
+    private void ForgetReadAhead() => _memberAhead = null;
+
     /// <summary>A new session of a member; the member's other sessions end with it (one device signed in at a time).</summary>
     public void OpenSession(long sessionKey, long memberIdx, DateTime now)
     {
