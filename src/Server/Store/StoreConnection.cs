@@ -39,7 +39,7 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
             store.CountStatementMade();
         }
         cmd.Transaction = transaction;
-        Bind(cmd.Parameters, cmd, parameters);
+        Bind(cmd, parameters);
         if (_kept is not null) cmd.Prepare(); // once: a prepared command runs its statements again as they are
         return new StoreStatement(cmd);
     }
@@ -87,9 +87,9 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
         cmd.Dispose();
     }
 
-    /// <summary>Binds the values to the list's parameters, made by <paramref name="command"/> when the names differ.</summary>
-    private static void Bind(DbParameterCollection list, DbCommand command, (string Name, object? Value)[] parameters)
+    private static void Bind(DbCommand command, (string Name, object? Value)[] parameters)
     {
+        var list = command.Parameters;
         if (!SameNames(list, parameters))
         {
             list.Clear();
