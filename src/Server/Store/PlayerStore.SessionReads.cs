@@ -36,55 +36,104 @@ public sealed partial class PlayerStore
     /// </summary>
     public Task<SessionRow?> GetSessionAsync(long sessionKey)
     {
-        var checks = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
-        return checks.GetAsync(sessionKey);
+        return Checks.GetAsync(sessionKey);
     }
 
-    /// <summary>Session checks gathered into one statement each; at most one is on its way at a time.</summary>
+    /// <summary>How long the session reader waits for a check before it leaves (ten seconds; tests shorten it).</summary>
+    internal TimeSpan SessionReaderIdleTime
+    {
+        get => Checks.IdleTime;
+        set => Checks.IdleTime = value;
+    }
+
+    /// <summary>Whether the session reader's thread is alive.</summary>
+    internal bool SessionReaderRunning => Checks.Reading;
+
+    private SessionChecks Checks => _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
+
+    /// <summary>
+    /// Session checks gathered into one statement each, read one after another by a thread of their own: a
+    /// database answer is taken as it arrives, never queued behind the requests waiting for a thread of the pool
+    /// (on a process with one core, the pool's one thread would take it only once those had run). The thread
+    /// leaves after <see cref="IdleTime"/> without a check, so that a store nobody reads holds none.
+    /// </summary>
     private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
     {
         // a positional parameter: Npgsql sends the text as it is, where a named one is parsed again at each use
         private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY($1)";
 
         private readonly object _gate = new();
+        private readonly SemaphoreSlim _wake = new(0, 1);
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _spare = [];
-        private bool _running;
+        private bool _reading; // the reader thread is alive
+        private bool _idle;    // it waits for a wake
+
+        public TimeSpan IdleTime { get; set; } = TimeSpan.FromSeconds(10);
+
+        public bool Reading
+        {
+            get
+            {
+                lock (_gate) return _reading;
+            }
+        }
 
         public Task<SessionRow?> GetAsync(long key)
         {
-            // the rest of the request goes on on a thread of the pool, never on the one that read the batch's rows
+            // the rest of the request goes on on a thread of the pool, never on the reader
             var answer = new TaskCompletionSource<SessionRow?>(TaskCreationOptions.RunContinuationsAsynchronously);
-            bool start;
             lock (_gate)
             {
                 _waiting.Add((key, answer));
-                start = !_running;
-                _running = true;
+                if (!_reading)
+                {
+                    _reading = true;
+                    new Thread(Read) { IsBackground = true, Name = "store session reader" }.Start();
+                }
+                else if (_idle)
+                {
+                    _idle = false;
+                    _wake.Release();
+                }
             }
-            if (start) _ = RunAsync();
             return answer.Task;
         }
 
-        /// <summary>Sends what waits, one batch after another, until nothing does.</summary>
-        private async Task RunAsync()
+        /// <summary>The reader's life: sends what waits, one batch after another, and waits when nothing does.</summary>
+        private void Read()
         {
             while (true)
             {
-                List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch;
+                List<(long Key, TaskCompletionSource<SessionRow?> Answer)>? batch = null;
                 lock (_gate)
                 {
-                    if (_waiting.Count == 0)
+                    if (_waiting.Count == 0) _idle = true;
+                    else
                     {
-                        _running = false;
-                        return;
+                        batch = _waiting;
+                        _waiting = _spare;
                     }
-                    batch = _waiting;
-                    _waiting = _spare;
+                }
+                if (batch is null)
+                {
+                    if (_wake.Wait(IdleTime)) continue;
+                    lock (_gate)
+                    {
+                        if (_idle)
+                        {
+                            _idle = false;
+                            _reading = false;
+                            return;
+                        }
+                    }
+                    // woken as its wait ran out: the wake is there already
+                    _wake.Wait();
+                    continue;
                 }
                 try
                 {
-                    var rows = await ReadAsync(batch).ConfigureAwait(false);
+                    var rows = ReadRows(batch);
                     foreach (var (key, answer) in batch) answer.TrySetResult(rows.GetValueOrDefault(key));
                 }
                 catch (Exception e)
@@ -98,16 +147,16 @@ public sealed partial class PlayerStore
             }
         }
 
-        private async Task<Dictionary<long, SessionRow>> ReadAsync(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
+        private Dictionary<long, SessionRow> ReadRows(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
         {
             var keys = new long[batch.Count];
             for (int i = 0; i < keys.Length; i++) keys[i] = batch[i].Key;
             var rows = new Dictionary<long, SessionRow>(keys.Length);
-            await using var connection = await source.OpenConnectionAsync().ConfigureAwait(false);
-            await using var cmd = new NpgsqlCommand(BatchQuery, connection);
+            using var connection = source.OpenConnection();
+            using var cmd = new NpgsqlCommand(BatchQuery, connection);
             cmd.Parameters.Add(new NpgsqlParameter { Value = keys });
-            await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-            while (await reader.ReadAsync().ConfigureAwait(false))
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
             {
                 var row = StoreTransaction.ReadSession(reader);
                 rows[row.SessionKey] = row;
@@ -118,6 +167,7 @@ public sealed partial class PlayerStore
         /// <summary>Closes the idle connections, so the next batch opens a new one.</summary>
         public void Clear() => source.Clear();
 
+        // the wake is left to the collector: the reader may be waiting on it
         public void Dispose() => source.Dispose();
     }
 }
