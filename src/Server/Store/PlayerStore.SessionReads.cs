@@ -12,8 +12,11 @@ namespace LocalServer.Store;
 /// </summary>
 public sealed partial class PlayerStore
 {
-    /// <summary>The connections the session checks take turns on: one batch at a time, one spare.</summary>
-    private const int MaxSessionReadConnections = 2;
+    /// <summary>The session readers that may run at once, each with a batch on a connection of its own.</summary>
+    private const int MaxSessionReaders = 2;
+
+    /// <summary>The connections the session readers take turns on: one each, one spare.</summary>
+    private const int MaxSessionReadConnections = MaxSessionReaders + 1;
 
     private SessionChecks? _sessionReads;
 
@@ -39,23 +42,25 @@ public sealed partial class PlayerStore
         return Checks.GetAsync(sessionKey);
     }
 
-    /// <summary>How long the session reader waits for a check before it leaves (ten seconds; tests shorten it).</summary>
+    /// <summary>How long a session reader waits for a check before it leaves (ten seconds; tests shorten it).</summary>
     internal TimeSpan SessionReaderIdleTime
     {
         get => Checks.IdleTime;
         set => Checks.IdleTime = value;
     }
 
-    /// <summary>Whether the session reader's thread is alive.</summary>
+    /// <summary>Whether a session reader's thread is alive.</summary>
     internal bool SessionReaderRunning => Checks.Reading;
 
     private SessionChecks Checks => _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
 
     /// <summary>
-    /// Session checks gathered into one statement each, read one after another by a thread of their own: a
-    /// database answer is taken as it arrives, never queued behind the requests waiting for a thread of the pool
-    /// (on a process with one core, the pool's one thread would take it only once those had run). The thread
-    /// leaves after <see cref="IdleTime"/> without a check, so that a store nobody reads holds none.
+    /// Session checks gathered into one statement each, sent and read by threads of their own: a database answer
+    /// is taken as it arrives, never queued behind the requests waiting for a thread of the pool (on a process with
+    /// one core, the pool's one thread would take it only once those had run). While one reader's batch is on its
+    /// way, the checks that arrive go out with a second reader rather than wait for the first answer, so that the
+    /// process is not left idle for a round trip with its requests waiting; a reader leaves after
+    /// <see cref="IdleTime"/> without a check, so that a store nobody reads holds no thread.
     /// </summary>
     private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
     {
@@ -63,11 +68,10 @@ public sealed partial class PlayerStore
         private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY($1)";
 
         private readonly object _gate = new();
-        private readonly SemaphoreSlim _wake = new(0, 1);
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
-        private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _spare = [];
-        private bool _reading; // the reader thread is alive
-        private bool _idle;    // it waits for a wake
+        private readonly Stack<List<(long Key, TaskCompletionSource<SessionRow?> Answer)>> _spare = new();
+        private readonly List<Reader> _idle = []; // readers waiting for a wake
+        private int _readers;                     // reader threads alive
 
         public TimeSpan IdleTime { get; set; } = TimeSpan.FromSeconds(10);
 
@@ -75,60 +79,61 @@ public sealed partial class PlayerStore
         {
             get
             {
-                lock (_gate) return _reading;
+                lock (_gate) return _readers > 0;
             }
         }
 
         public Task<SessionRow?> GetAsync(long key)
         {
-            // the rest of the request goes on on a thread of the pool, never on the reader
+            // the rest of the request goes on on a thread of the pool, never on a reader
             var answer = new TaskCompletionSource<SessionRow?>(TaskCreationOptions.RunContinuationsAsynchronously);
             lock (_gate)
             {
                 _waiting.Add((key, answer));
-                if (!_reading)
+                if (_idle.Count > 0)
                 {
-                    _reading = true;
-                    new Thread(Read) { IsBackground = true, Name = "store session reader" }.Start();
+                    var reader = _idle[^1];
+                    _idle.RemoveAt(_idle.Count - 1);
+                    reader.Wake.Release();
                 }
-                else if (_idle)
+                else if (_readers < MaxSessionReaders)
                 {
-                    _idle = false;
-                    _wake.Release();
+                    _readers++;
+                    new Thread(Read) { IsBackground = true, Name = "store session reader" }.Start(new Reader());
                 }
             }
             return answer.Task;
         }
 
-        /// <summary>The reader's life: sends what waits, one batch after another, and waits when nothing does.</summary>
-        private void Read()
+        /// <summary>A reader's life: sends what waits, one batch after another, and waits when nothing does.</summary>
+        private void Read(object? state)
         {
+            var me = (Reader)state!;
             while (true)
             {
                 List<(long Key, TaskCompletionSource<SessionRow?> Answer)>? batch = null;
                 lock (_gate)
                 {
-                    if (_waiting.Count == 0) _idle = true;
+                    if (_waiting.Count == 0) _idle.Add(me);
                     else
                     {
                         batch = _waiting;
-                        _waiting = _spare;
+                        _waiting = _spare.Count > 0 ? _spare.Pop() : [];
                     }
                 }
                 if (batch is null)
                 {
-                    if (_wake.Wait(IdleTime)) continue;
+                    if (me.Wake.Wait(IdleTime)) continue;
                     lock (_gate)
                     {
-                        if (_idle)
+                        if (_idle.Remove(me))
                         {
-                            _idle = false;
-                            _reading = false;
+                            _readers--;
                             return;
                         }
                     }
                     // woken as its wait ran out: the wake is there already
-                    _wake.Wait();
+                    me.Wake.Wait();
                     continue;
                 }
                 try
@@ -143,7 +148,7 @@ public sealed partial class PlayerStore
                     foreach (var (_, answer) in batch) answer.TrySetException(e);
                 }
                 batch.Clear();
-                lock (_gate) _spare = batch;
+                lock (_gate) _spare.Push(batch);
             }
         }
 
@@ -167,7 +172,12 @@ public sealed partial class PlayerStore
         /// <summary>Closes the idle connections, so the next batch opens a new one.</summary>
         public void Clear() => source.Clear();
 
-        // the wake is left to the collector: the reader may be waiting on it
         public void Dispose() => source.Dispose();
+
+        // its wake is left to the collector: the reader may be waiting on it
+        private sealed class Reader
+        {
+            public SemaphoreSlim Wake { get; } = new(0, 1);
+        }
     }
 }
