@@ -98,7 +98,37 @@ public static class RequestLoadBench
     }
 
     /// <summary>Each session's client posts one request after another for the time given, each to the next of <paramref name="urls"/>: any of them serves any session.</summary>
-    internal static (double Rate, double P50, double P99) Measure(HttpClient http, string[] urls, string path, Session[] sessions, int seconds)
+    internal static (double Rate, double P50, double P99) Measure(HttpClient http, string[] urls, string path, Session[] sessions, int seconds) =>
+        RunClients(sessions, seconds, (s, _, turn) => Post(http, urls[turn % urls.Length], path, s.Envelope(Members(path, s))));
+
+    /// <summary>
+    /// As <see cref="Measure"/>, through <see cref="RawHttpConnection"/>s: each client opens its connection to every
+    /// server before the clock starts, so that the generator costs each round trip less of its own time than
+    /// HttpClient does and two servers can be driven as hard as one.
+    /// </summary>
+    internal static (double Rate, double P50, double P99) MeasureRaw(string[] urls, string path, Session[] sessions, int seconds)
+    {
+        var connections = sessions.Select(_ => urls.Select(u => RawHttpConnection.OpenAsync(u, path).GetAwaiter().GetResult()).ToArray()).ToArray();
+        try
+        {
+            return RunClients(sessions, seconds, async (s, c, turn) =>
+                SeqOf(await connections[c][turn % urls.Length].PostAsync(NetworkUtil.Serialize(s.Envelope(Members(path, s))))));
+        }
+        finally
+        {
+            foreach (var own in connections)
+                foreach (var connection in own) connection.Dispose();
+        }
+    }
+
+    /// <summary>The members a request of <paramref name="path"/> carries before its envelope's.</summary>
+    private static string Members(string path, Session s) => path == SetPush ? $"\"PUSH_SETTING\":{s.Seq % 4}," : "";
+
+    /// <summary>
+    /// Each session's client (its index, and its turn counted from it) posts one request after another for the time
+    /// given; the requests a second and the median and 99th percentile of a round trip.
+    /// </summary>
+    private static (double Rate, double P50, double P99) RunClients(Session[] sessions, int seconds, Func<Session, int, int, Task<long>> post)
     {
         var until = TimeSpan.FromSeconds(seconds);
         var stop = Stopwatch.StartNew();
@@ -109,9 +139,8 @@ public static class RequestLoadBench
             int turn = c;
             while (stop.Elapsed < until)
             {
-                string url = urls[turn++ % urls.Length];
                 long t0 = Stopwatch.GetTimestamp();
-                s.Seq = await Post(http, url, path, s.Envelope(path == SetPush ? $"\"PUSH_SETTING\":{s.Seq % 4}," : ""));
+                s.Seq = await post(s, c, turn++);
                 mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         })).ToArray();
@@ -141,7 +170,13 @@ public static class RequestLoadBench
     {
         using var content = new ByteArrayContent(NetworkUtil.Serialize(body));
         using var response = await http.PostAsync($"{url}/{path}", content);
-        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(await response.Content.ReadAsByteArrayAsync()))!;
+        return SeqOf(await response.Content.ReadAsByteArrayAsync());
+    }
+
+    /// <summary>The SEQ of a gzip JSON answer, which must be a success.</summary>
+    private static long SeqOf(byte[] answer)
+    {
+        var reply = JsonMapper.ToObject(NetworkUtil.Deserialize(answer))!;
         if ((int)reply["RESULT"]! != 0) throw new InvalidOperationException("request refused: " + reply.ToJson());
         return (long)reply["SEQ"]!;
     }

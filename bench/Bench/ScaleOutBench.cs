@@ -92,7 +92,15 @@ public static class ScaleOutBench
             Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
             foreach (string path in paths)
             {
-                var floor = MeasureFloor(serverCpus.FirstOrDefault(), path, clients, seconds);
+                var floor = MeasureFloor(serverCpus, 1, path, clients, seconds);
+                if (processCounts.Any(n => n > 1))
+                {
+                    // the endpoint in as many processes as the game server's most: how hard this generator drives them
+                    int most = processCounts.Max();
+                    var floors = MeasureFloor(serverCpus, most, path, clients, seconds);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"| {path} | {most} (minimal endpoint) | {clients} | {floors.Rate:F0} | {floors.P50:F2} | {floors.P99:F2} | {floors.CpuPerRequest:F0} | | {floors.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {floors.Rate / floor.Rate:F2} | {floors.Rate / floor.Rate:F2} |"));
+                }
                 // the SQLite form first, one process on its own file: the store's cost without a round trip
                 var sqlite = MeasureRequests(repo, root, ServerDll, null, 1, serverCpus, path, clients, seconds);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -144,11 +152,11 @@ public static class ScaleOutBench
             using var http = NewClient();
             var urls = servers.Select(s => s.Url).ToArray();
             var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, urls[i % processes], 100 + i).GetAwaiter().GetResult()).ToArray();
-            WarmUp(http, urls, path, sessions);
+            WarmUp(urls, path, sessions);
             var serverCpu = servers.Sum(s => s.CpuTime.TotalMicroseconds);
             double databaseCpu = DatabaseCpuMicroseconds();
             double own = OwnCpuMicroseconds();
-            var (rate, p50, p99) = RequestLoadBench.Measure(http, urls, path, sessions, seconds);
+            var (rate, p50, p99) = RequestLoadBench.MeasureRaw(urls, path, sessions, seconds);
             double requests = rate * seconds;
             serverCpu = (servers.Sum(s => s.CpuTime.TotalMicroseconds) - serverCpu) / requests;
             databaseCpu = (DatabaseCpuMicroseconds() - databaseCpu) / requests;
@@ -160,27 +168,38 @@ public static class ScaleOutBench
         }
     }
 
-    /// <summary>The minimal endpoint's requests a second with the same clients, in a process of its own on <paramref name="cpus"/>.</summary>
-    private static (double Rate, double CpuPerRequest, double LoadShare) MeasureFloor(string? cpus, string path, int clients, int seconds)
+    /// <summary>
+    /// The minimal endpoint's requests a second, median and 99th percentile with the same clients, in
+    /// <paramref name="processes"/> processes of its own (the i-th on the i-th of <paramref name="cpus"/>), with the
+    /// CPU µs a request took in them and the load generator's share of its cores.
+    /// </summary>
+    private static (double Rate, double P50, double P99, double CpuPerRequest, double LoadShare) MeasureFloor(string[] cpus, int processes, string path, int clients, int seconds)
     {
-        using var floor = Node.StartFloor(cpus);
-        using var http = NewClient();
-        // the endpoint answers any session: the envelope only has to parse
-        var sessions = Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray();
-        WarmUp(http, [floor.Url], path, sessions);
-        double cpu = floor.CpuTime.TotalMicroseconds;
-        double own = OwnCpuMicroseconds();
-        double rate = RequestLoadBench.Measure(http, [floor.Url], path, sessions, seconds).Rate;
-        return (rate, (floor.CpuTime.TotalMicroseconds - cpu) / (rate * seconds), LoadShare(own, seconds));
+        var floors = Enumerable.Range(0, processes).Select(i => Node.StartFloor(cpus.Length == 0 ? null : cpus[i % cpus.Length])).ToList();
+        try
+        {
+            var urls = floors.Select(f => f.Url).ToArray();
+            // the endpoint answers any session: the envelope only has to parse
+            var sessions = Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray();
+            WarmUp(urls, path, sessions);
+            double cpu = floors.Sum(f => f.CpuTime.TotalMicroseconds);
+            double own = OwnCpuMicroseconds();
+            var (rate, p50, p99) = RequestLoadBench.MeasureRaw(urls, path, sessions, seconds);
+            return (rate, p50, p99, (floors.Sum(f => f.CpuTime.TotalMicroseconds) - cpu) / (rate * seconds), LoadShare(own, seconds));
+        }
+        finally
+        {
+            foreach (var f in floors) f.Dispose();
+        }
     }
 
     /// <summary>The seconds of load each process serves before it is measured (<c>--warm-up</c>). Static: set once by <see cref="Run"/>.</summary>
     private static int s_warmUp;
 
     /// <summary>The same load as the measurement's, unmeasured, so that the processes are measured with their code optimized.</summary>
-    private static void WarmUp(HttpClient http, string[] urls, string path, RequestLoadBench.Session[] sessions)
+    private static void WarmUp(string[] urls, string path, RequestLoadBench.Session[] sessions)
     {
-        if (s_warmUp > 0) RequestLoadBench.Measure(http, urls, path, sessions, s_warmUp);
+        if (s_warmUp > 0) RequestLoadBench.MeasureRaw(urls, path, sessions, s_warmUp);
     }
 
     private static double OwnCpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;

@@ -12,8 +12,11 @@ namespace LocalServer.Store;
 /// </summary>
 public sealed partial class PlayerStore
 {
-    /// <summary>The connections the session checks take turns on: one batch at a time, one spare.</summary>
-    private const int MaxSessionReadConnections = 2;
+    /// <summary>The session readers that may run at once, each with a batch on a connection of its own.</summary>
+    private const int MaxSessionReaders = 2;
+
+    /// <summary>The connections the session readers take turns on: one each, one spare.</summary>
+    private const int MaxSessionReadConnections = MaxSessionReaders + 1;
 
     private SessionChecks? _sessionReads;
 
@@ -36,11 +39,29 @@ public sealed partial class PlayerStore
     /// </summary>
     public Task<SessionRow?> GetSessionAsync(long sessionKey)
     {
-        var checks = _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
-        return checks.GetAsync(sessionKey);
+        return Checks.GetAsync(sessionKey);
     }
 
-    /// <summary>Session checks gathered into one statement each; at most one is on its way at a time.</summary>
+    /// <summary>How long a session reader waits for a check before it leaves (ten seconds; tests shorten it).</summary>
+    internal TimeSpan SessionReaderIdleTime
+    {
+        get => Checks.IdleTime;
+        set => Checks.IdleTime = value;
+    }
+
+    /// <summary>Whether a session reader's thread is alive.</summary>
+    internal bool SessionReaderRunning => Checks.Reading;
+
+    private SessionChecks Checks => _sessionReads ?? throw new InvalidOperationException("[PlayerStore] a SQLite store checks sessions in a read transaction");
+
+    /// <summary>
+    /// Session checks gathered into one statement each, sent and read by threads of their own: a database answer
+    /// is taken as it arrives, never queued behind the requests waiting for a thread of the pool (on a process with
+    /// one core, the pool's one thread would take it only once those had run). While one reader's batch is on its
+    /// way, the checks that arrive go out with a second reader rather than wait for the first answer, so that the
+    /// process is not left idle for a round trip with its requests waiting; a reader leaves after
+    /// <see cref="IdleTime"/> without a check, so that a store nobody reads holds no thread.
+    /// </summary>
     private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
     {
         // a positional parameter: Npgsql sends the text as it is, where a named one is parsed again at each use
@@ -48,43 +69,76 @@ public sealed partial class PlayerStore
 
         private readonly object _gate = new();
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
-        private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _spare = [];
-        private bool _running;
+        private readonly Stack<List<(long Key, TaskCompletionSource<SessionRow?> Answer)>> _spare = new();
+        private readonly List<Reader> _idle = []; // readers waiting for a wake
+        private int _readers;                     // reader threads alive
+
+        public TimeSpan IdleTime { get; set; } = TimeSpan.FromSeconds(10);
+
+        public bool Reading
+        {
+            get
+            {
+                lock (_gate) return _readers > 0;
+            }
+        }
 
         public Task<SessionRow?> GetAsync(long key)
         {
-            // the rest of the request goes on on a thread of the pool, never on the one that read the batch's rows
+            // the rest of the request goes on on a thread of the pool, never on a reader
             var answer = new TaskCompletionSource<SessionRow?>(TaskCreationOptions.RunContinuationsAsynchronously);
-            bool start;
             lock (_gate)
             {
                 _waiting.Add((key, answer));
-                start = !_running;
-                _running = true;
+                if (_idle.Count > 0)
+                {
+                    var reader = _idle[^1];
+                    _idle.RemoveAt(_idle.Count - 1);
+                    reader.Wake.Release();
+                }
+                else if (_readers < MaxSessionReaders)
+                {
+                    _readers++;
+                    new Thread(Read) { IsBackground = true, Name = "store session reader" }.Start(new Reader());
+                }
             }
-            if (start) _ = RunAsync();
             return answer.Task;
         }
 
-        /// <summary>Sends what waits, one batch after another, until nothing does.</summary>
-        private async Task RunAsync()
+        /// <summary>A reader's life: sends what waits, one batch after another, and waits when nothing does.</summary>
+        private void Read(object? state)
         {
+            var me = (Reader)state!;
             while (true)
             {
-                List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch;
+                List<(long Key, TaskCompletionSource<SessionRow?> Answer)>? batch = null;
                 lock (_gate)
                 {
-                    if (_waiting.Count == 0)
+                    if (_waiting.Count == 0) _idle.Add(me);
+                    else
                     {
-                        _running = false;
-                        return;
+                        batch = _waiting;
+                        _waiting = _spare.Count > 0 ? _spare.Pop() : [];
                     }
-                    batch = _waiting;
-                    _waiting = _spare;
+                }
+                if (batch is null)
+                {
+                    if (me.Wake.Wait(IdleTime)) continue;
+                    lock (_gate)
+                    {
+                        if (_idle.Remove(me))
+                        {
+                            _readers--;
+                            return;
+                        }
+                    }
+                    // woken as its wait ran out: the wake is there already
+                    me.Wake.Wait();
+                    continue;
                 }
                 try
                 {
-                    var rows = await ReadAsync(batch).ConfigureAwait(false);
+                    var rows = ReadRows(batch);
                     foreach (var (key, answer) in batch) answer.TrySetResult(rows.GetValueOrDefault(key));
                 }
                 catch (Exception e)
@@ -94,20 +148,20 @@ public sealed partial class PlayerStore
                     foreach (var (_, answer) in batch) answer.TrySetException(e);
                 }
                 batch.Clear();
-                lock (_gate) _spare = batch;
+                lock (_gate) _spare.Push(batch);
             }
         }
 
-        private async Task<Dictionary<long, SessionRow>> ReadAsync(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
+        private Dictionary<long, SessionRow> ReadRows(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
         {
             var keys = new long[batch.Count];
             for (int i = 0; i < keys.Length; i++) keys[i] = batch[i].Key;
             var rows = new Dictionary<long, SessionRow>(keys.Length);
-            await using var connection = await source.OpenConnectionAsync().ConfigureAwait(false);
-            await using var cmd = new NpgsqlCommand(BatchQuery, connection);
+            using var connection = source.OpenConnection();
+            using var cmd = new NpgsqlCommand(BatchQuery, connection);
             cmd.Parameters.Add(new NpgsqlParameter { Value = keys });
-            await using var reader = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-            while (await reader.ReadAsync().ConfigureAwait(false))
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
             {
                 var row = StoreTransaction.ReadSession(reader);
                 rows[row.SessionKey] = row;
@@ -119,5 +173,11 @@ public sealed partial class PlayerStore
         public void Clear() => source.Clear();
 
         public void Dispose() => source.Dispose();
+
+        // its wake is left to the collector: the reader may be waiting on it
+        private sealed class Reader
+        {
+            public SemaphoreSlim Wake { get; } = new(0, 1);
+        }
     }
 }

@@ -159,4 +159,30 @@ public sealed class PostgresStoreTests(DistributedServices services)
             return (row.MemberIdx, row.Closed);
         }
     }
+
+    [SkippableFact]
+    public async Task Session_checks_asked_at_once_each_get_their_own_row_and_a_check_after_the_reader_left_is_answered()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        string database = services.NewDatabase();
+        using var here = PlayerStore.OpenPostgres(database);
+        using var there = PlayerStore.OpenPostgres(database);
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        var keys = Enumerable.Range(0, 64).Select(i => 5000L + i).ToArray();
+        using (var tx = there.Begin())
+        {
+            foreach (long key in keys) tx.OpenSession(key, key - 4000, now);
+            tx.Commit();
+        }
+        here.SessionReaderIdleTime = TimeSpan.FromMilliseconds(20);
+
+        // checks from many threads at once go out in a few statements, and each gets its own session
+        var rows = await Task.WhenAll(keys.Select(k => Task.Run(() => here.GetSessionAsync(k))));
+        Assert.Equal(keys.Select(k => (k, k - 4000)), rows.Select(r => (r!.SessionKey, r.MemberIdx)));
+
+        // the reader leaves when no check comes, and the next check brings it back
+        Assert.True(SpinWait.SpinUntil(() => !here.SessionReaderRunning, TimeSpan.FromSeconds(30)), "the session reader never left");
+        Assert.Equal(1001L, (await here.GetSessionAsync(5001))!.MemberIdx);
+        Assert.Null(await here.GetSessionAsync(9999));
+    }
 }
