@@ -883,6 +883,9 @@ public sealed partial class StoreTransaction : IDisposable
     private T Run<T, TState>(string sql, (string Name, object? Value)[] parameters, TState state, Func<StoreStatement, TState, T> run)
     {
         if (!IsOpen) throw new InvalidOperationException("[StoreTransaction] already ended");
+        // a connection that broke under the statement that began the transaction took the transaction with it: the
+        // work may run again, where a statement that failed on a live connection is its own work's fault
+        if (_broken is { } broken) throw new StoreUnavailableException(broken.InnerException!, commitMayStand: false);
         if (_beginFailed) throw new InvalidOperationException("[StoreTransaction] the statement that began the transaction failed: it cannot go on");
         if (_readDeferred && _transaction is null)
         {

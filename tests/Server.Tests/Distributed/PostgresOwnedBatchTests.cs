@@ -103,6 +103,45 @@ public sealed class PostgresOwnedBatchTests(DistributedServices services)
     }
 
     [SkippableFact]
+    public async Task A_batch_whose_first_statement_loses_its_connection_fails_every_unit_as_out_of_reach()
+    {
+        var (store, other) = TwoProcesses();
+        using var _ = store;
+        other.Dispose();
+        using var gate = new ManualResetEventSlim(false);
+        int held = 0;
+        store.BeforeBatch = () =>
+        {
+            if (Interlocked.Exchange(ref held, 1) == 0) gate.Wait();
+        };
+        var units = new Task<long>[3];
+        try
+        {
+            for (int i = 0; i < units.Length; i++)
+            {
+                long member = 40 + i;
+                bool cuts = i == 0;
+                units[i] = Task.Run(() => store.WriteAsync(member, tx =>
+                {
+                    // the first unit's first statement carries the batch's locks and BEGIN, and ends its own connection
+                    if (cuts) tx.Scalar<bool>("SELECT pg_terminate_backend(pg_backend_pid())");
+                    return AddOne(tx, member);
+                }, ownRowsOnly: true));
+                if (i == 0) Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref held) == 1, Patience.Services));
+            }
+            Assert.True(SpinWait.SpinUntil(() => store.UnitsQueued == units.Length, Patience.Services));
+        }
+        finally
+        {
+            store.BeforeBatch = null;
+            gate.Set();
+        }
+
+        // every unit of the batch lost its transaction with the connection: each may run again, none is a fault of its own
+        foreach (var unit in units) await Assert.ThrowsAsync<StoreUnavailableException>(() => unit);
+    }
+
+    [SkippableFact]
     public async Task Units_of_one_member_through_two_processes_run_in_turn_and_lose_no_addition()
     {
         var (first, second) = TwoProcesses();
