@@ -143,9 +143,19 @@ public sealed partial class PlayerStore
                 }
                 catch (Exception e)
                 {
-                    // the connections opened before a restart are closed rather than tried one by one
-                    if (IsUnavailable(e)) source.Clear();
                     foreach (var (_, answer) in batch) answer.TrySetException(e);
+                    // the connections opened before a restart are closed rather than tried one by one; a store closed
+                    // meanwhile has none left, and the reader must not end the process over it
+                    if (IsUnavailable(e))
+                    {
+                        try
+                        {
+                            source.Clear();
+                        }
+                        catch (ObjectDisposedException)
+                        {
+                        }
+                    }
                 }
                 batch.Clear();
                 lock (_gate) _spare.Push(batch);
