@@ -173,69 +173,25 @@ public sealed partial class PlayerStore
 
     // ---- batch workers (PostgreSQL) ----
     // A worker leads one batch after another: it waits for the lead without a thread of the pool, and leaves once it
-    // has waited WorkerIdleTime for none, so that a store nobody writes to holds no thread.
+    // has waited for none a while, so that a store nobody writes to holds no thread.
 
-    /// <summary>How long a batch worker waits for a batch to lead before it leaves.</summary>
-    private static readonly TimeSpan WorkerIdleTime = TimeSpan.FromSeconds(10);
-
-    private readonly List<BatchWorker> _idleWorkers = [];
-    private int _workers;
+    private StoreWorkers? _batchWorkers;
     // the lead was passed while every worker was busy: the first to finish its batch takes it
     private bool _leadUnclaimed;
 
     /// <summary>In the queue's lock: an idle worker leads the next batch, or a new one when fewer than the most run.</summary>
     private void WakeWorker()
     {
-        if (_idleWorkers.Count > 0)
-        {
-            var worker = _idleWorkers[^1];
-            _idleWorkers.RemoveAt(_idleWorkers.Count - 1);
-            worker.Wake.Release();
-        }
-        else if (_workers < MaxRunningBatches)
-        {
-            _workers++;
-            new Thread(Work) { IsBackground = true, Name = "store batch worker" }.Start(new BatchWorker());
-        }
-        else
-        {
-            _leadUnclaimed = true;
-        }
+        _batchWorkers ??= new StoreWorkers(_queueLock, "store batch worker", PostgresRunningBatches, Lead, TakeUnclaimedLead);
+        if (!_batchWorkers.TryWake()) _leadUnclaimed = true;
     }
 
-    /// <summary>A worker's life: it leads the batch it was woken for, then the next, until none comes for a while.</summary>
-    private void Work(object? state)
+    /// <summary>In the queue's lock: whether a worker that finished its batch takes a lead passed meanwhile.</summary>
+    private bool TakeUnclaimedLead()
     {
-        var me = (BatchWorker)state!;
-        while (true)
-        {
-            Lead();
-            lock (_queueLock)
-            {
-                if (_leadUnclaimed)
-                {
-                    _leadUnclaimed = false;
-                    continue;
-                }
-                _idleWorkers.Add(me);
-            }
-            if (me.Wake.Wait(WorkerIdleTime)) continue;
-            lock (_queueLock)
-            {
-                if (_idleWorkers.Remove(me))
-                {
-                    _workers--;
-                    return;
-                }
-            }
-            // woken as its wait ran out: the wake is there already
-            me.Wake.Wait();
-        }
-    }
-
-    private sealed class BatchWorker
-    {
-        public SemaphoreSlim Wake { get; } = new(0, 1);
+        if (!_leadUnclaimed) return false;
+        _leadUnclaimed = false;
+        return true;
     }
 
     /// <summary>Runs the units in one transaction and commits it (before its sync); the number of units it carried.</summary>

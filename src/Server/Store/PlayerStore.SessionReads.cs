@@ -62,24 +62,34 @@ public sealed partial class PlayerStore
     /// process is not left idle for a round trip with its requests waiting; a reader leaves after
     /// <see cref="IdleTime"/> without a check, so that a store nobody reads holds no thread.
     /// </summary>
-    private sealed class SessionChecks(NpgsqlDataSource source) : IDisposable
+    private sealed class SessionChecks : IDisposable
     {
         // a positional parameter: Npgsql sends the text as it is, where a named one is parsed again at each use
         private const string BatchQuery = "SELECT " + StoreTransaction.SessionColumns + " FROM sessions WHERE session_key = ANY($1)";
 
-        private readonly object _gate = new();
+        private readonly NpgsqlDataSource _source;
+        private readonly Lock _gate = new();
+        private readonly StoreWorkers _readers;
         private List<(long Key, TaskCompletionSource<SessionRow?> Answer)> _waiting = [];
         private readonly Stack<List<(long Key, TaskCompletionSource<SessionRow?> Answer)>> _spare = new();
-        private readonly List<Reader> _idle = []; // readers waiting for a wake
-        private int _readers;                     // reader threads alive
 
-        public TimeSpan IdleTime { get; set; } = TimeSpan.FromSeconds(10);
+        public SessionChecks(NpgsqlDataSource source)
+        {
+            _source = source;
+            _readers = new StoreWorkers(_gate, "store session reader", MaxSessionReaders, ReadWaiting, () => _waiting.Count > 0);
+        }
+
+        public TimeSpan IdleTime
+        {
+            get => _readers.IdleTime;
+            set => _readers.IdleTime = value;
+        }
 
         public bool Reading
         {
             get
             {
-                lock (_gate) return _readers > 0;
+                lock (_gate) return _readers.Count > 0;
             }
         }
 
@@ -90,76 +100,46 @@ public sealed partial class PlayerStore
             lock (_gate)
             {
                 _waiting.Add((key, answer));
-                if (_idle.Count > 0)
-                {
-                    var reader = _idle[^1];
-                    _idle.RemoveAt(_idle.Count - 1);
-                    reader.Wake.Release();
-                }
-                else if (_readers < MaxSessionReaders)
-                {
-                    _readers++;
-                    new Thread(Read) { IsBackground = true, Name = "store session reader" }.Start(new Reader());
-                }
+                // every reader busy: the first to finish takes what waits
+                _readers.TryWake();
             }
             return answer.Task;
         }
 
-        /// <summary>A reader's life: sends what waits, one batch after another, and waits when nothing does.</summary>
-        private void Read(object? state)
+        /// <summary>On a reader: sends what waits as one batch, and answers each check in it.</summary>
+        private void ReadWaiting()
         {
-            var me = (Reader)state!;
-            while (true)
+            List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch;
+            lock (_gate)
             {
-                List<(long Key, TaskCompletionSource<SessionRow?> Answer)>? batch = null;
-                lock (_gate)
-                {
-                    if (_waiting.Count == 0) _idle.Add(me);
-                    else
-                    {
-                        batch = _waiting;
-                        _waiting = _spare.Count > 0 ? _spare.Pop() : [];
-                    }
-                }
-                if (batch is null)
-                {
-                    if (me.Wake.Wait(IdleTime)) continue;
-                    lock (_gate)
-                    {
-                        if (_idle.Remove(me))
-                        {
-                            _readers--;
-                            return;
-                        }
-                    }
-                    // woken as its wait ran out: the wake is there already
-                    me.Wake.Wait();
-                    continue;
-                }
-                try
-                {
-                    var rows = ReadRows(batch);
-                    foreach (var (key, answer) in batch) answer.TrySetResult(rows.GetValueOrDefault(key));
-                }
-                catch (Exception e)
-                {
-                    foreach (var (_, answer) in batch) answer.TrySetException(e);
-                    // the connections opened before a restart are closed rather than tried one by one; a store closed
-                    // meanwhile has none left, and the reader must not end the process over it
-                    if (IsUnavailable(e))
-                    {
-                        try
-                        {
-                            source.Clear();
-                        }
-                        catch (ObjectDisposedException)
-                        {
-                        }
-                    }
-                }
-                batch.Clear();
-                lock (_gate) _spare.Push(batch);
+                // another reader took it meanwhile
+                if (_waiting.Count == 0) return;
+                batch = _waiting;
+                _waiting = _spare.Count > 0 ? _spare.Pop() : [];
             }
+            try
+            {
+                var rows = ReadRows(batch);
+                foreach (var (key, answer) in batch) answer.TrySetResult(rows.GetValueOrDefault(key));
+            }
+            catch (Exception e)
+            {
+                foreach (var (_, answer) in batch) answer.TrySetException(e);
+                // the connections opened before a restart are closed rather than tried one by one; a store closed
+                // meanwhile has none left, and the reader must not end the process over it
+                if (IsUnavailable(e))
+                {
+                    try
+                    {
+                        _source.Clear();
+                    }
+                    catch (ObjectDisposedException)
+                    {
+                    }
+                }
+            }
+            batch.Clear();
+            lock (_gate) _spare.Push(batch);
         }
 
         private Dictionary<long, SessionRow> ReadRows(List<(long Key, TaskCompletionSource<SessionRow?> Answer)> batch)
@@ -167,7 +147,7 @@ public sealed partial class PlayerStore
             var keys = new long[batch.Count];
             for (int i = 0; i < keys.Length; i++) keys[i] = batch[i].Key;
             var rows = new Dictionary<long, SessionRow>(keys.Length);
-            using var connection = source.OpenConnection();
+            using var connection = _source.OpenConnection();
             using var cmd = new NpgsqlCommand(BatchQuery, connection);
             cmd.Parameters.Add(new NpgsqlParameter { Value = keys });
             using var reader = cmd.ExecuteReader();
@@ -180,14 +160,8 @@ public sealed partial class PlayerStore
         }
 
         /// <summary>Closes the idle connections, so the next batch opens a new one.</summary>
-        public void Clear() => source.Clear();
+        public void Clear() => _source.Clear();
 
-        public void Dispose() => source.Dispose();
-
-        // its wake is left to the collector: the reader may be waiting on it
-        private sealed class Reader
-        {
-            public SemaphoreSlim Wake { get; } = new(0, 1);
-        }
+        public void Dispose() => _source.Dispose();
     }
 }
