@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Desktop.Window;
+using Raylib_cs;
 using EColor = Engine.Color;
 
 namespace Desktop.Rendering;
