@@ -69,9 +69,12 @@ public sealed class WindowTests(ITestOutputHelper output)
         var lower = title with { Y = title.Y + title.Height / 2, Height = title.Height / 2 };
         var (upperCount, upperBlue) = TextInk(png, upper);
         var (lowerCount, lowerBlue) = TextInk(png, lower);
-        output.WriteLine($"title ink: {upperCount} pixels above (blue {upperBlue:F0}), {lowerCount} below (blue {lowerBlue:F0})");
+        double inkShare = InkShare(png, title);
+        output.WriteLine($"title ink: {upperCount} pixels above (blue {upperBlue:F0}), {lowerCount} below (blue {lowerBlue:F0}), {inkShare:P0} of its box");
         Assert.True(upperCount > 150 && lowerCount > 150, $"the title text was not drawn ({upperCount} + {lowerCount} pixels)");
         Assert.True(upperBlue > lowerBlue + 25, $"the title is not shaded from white to gold (blue {upperBlue:F0} above, {lowerBlue:F0} below)");
+        // the glyphs are cut out of their quads: ink fills well under the box it spans (a solid quad fills it whole)
+        Assert.True(inkShare < 0.6, $"the title's glyphs are drawn as solid quads (ink fills {inkShare:P0} of its box)");
         // the news ticker is cut to its strip: ink inside, none just past either end
         var ticker = DemoScene.Ticker;
         var clip = DemoScene.TickerClip;
@@ -162,6 +165,21 @@ public sealed class WindowTests(ITestOutputHelper output)
                 blue += p.B;
             }
         return (n, n == 0 ? 0 : blue / (double)n);
+    }
+
+    /// <summary>The share of the smallest box holding the area's light title ink that the ink fills.</summary>
+    private static double InkShare(PngImage png, Rect r)
+    {
+        int n = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+            {
+                var p = png[x, y];
+                if (p.R < 220 || p.G < 170) continue;
+                n++;
+                (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+            }
+        return n == 0 ? 0 : n / (double)((x1 - x0 + 1) * (y1 - y0 + 1));
     }
 
     private static int CountBright(PngImage png, Rect r) => WindowShots.Count(png, r, p => p.R > 200 && p.G > 200 && p.B > 200);

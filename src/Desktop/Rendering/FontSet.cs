@@ -1,3 +1,4 @@
+using Desktop.Window;
 using Raylib_cs;
 using EColor = Engine.Color;
 
@@ -69,25 +70,24 @@ public sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// Cuts the glyph texture down to the rows its glyphs take (the rasteriser sizes it by a guess that leaves
-    /// about half of it empty for this set: 8 MB of the 16, and a third more in mipmaps) and frees the glyphs'
-    /// own images, which drawing and measuring never read once the texture is made.
+    /// about half of it empty for this set: 8 MB of the 16, and a third more in mipmaps), keeps only its coverage
+    /// (see <see cref="LoadCoverage"/>), and frees the glyphs' own images, which drawing and measuring never read
+    /// once the texture is made.
     /// </summary>
     private static void Compact(ref Font f)
     {
         int height = UsedHeight(new ReadOnlySpan<Rectangle>(f.Recs, f.GlyphCount), f.GlyphPadding, f.Texture.Height);
-        if (height < f.Texture.Height)
+        var image = Raylib.LoadImageFromTexture(f.Texture);
+        if (image.Data != null)
         {
-            var image = Raylib.LoadImageFromTexture(f.Texture);
-            if (image.Data != null)
+            if (height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
+            var cut = LoadCoverage(image);
+            if (cut.Id == 0 && height < f.Texture.Height) cut = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (cut.Id != 0)
             {
-                Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
-                var cut = Raylib.LoadTextureFromImage(image);
-                Raylib.UnloadImage(image);
-                if (cut.Id != 0)
-                {
-                    Raylib.UnloadTexture(f.Texture);
-                    f.Texture = cut;
-                }
+                Raylib.UnloadTexture(f.Texture);
+                f.Texture = cut;
             }
         }
         for (int i = 0; i < f.GlyphCount; i++)
@@ -95,6 +95,38 @@ public sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(f.Glyphs[i].Image);
             f.Glyphs[i].Image = default;
         }
+    }
+
+    private const int GlTexture2D = 0x0DE1, GlTextureSwizzleR = 0x8E42, GlOne = 1, GlRed = 0x1903;
+
+    /// <summary>
+    /// The glyphs of a white-and-coverage atlas (Raylib's two channels a texel: white, then the glyph's coverage)
+    /// as a texture of one channel, the coverage, that the GL reads as white with that alpha: half the memory of
+    /// the two channels, for the same pixels drawn. An empty texture where the GL cannot read one channel so
+    /// (before 3.3, or without its library's entry point): the caller keeps the two channels.
+    /// </summary>
+    private static Texture2D LoadCoverage(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return default;
+        var setParameter = (delegate* unmanaged<int, int, int, void>)GlExports.Find("glTexParameteri");
+        if (setParameter == null) return default;
+        int texels = atlas.Width * atlas.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)texels);
+        if (coverage == null) return default;
+        var source = (byte*)atlas.Data;
+        for (int i = 0; i < texels; i++) coverage[i] = source[2 * i + 1];
+        var one = new Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = Raylib.LoadTextureFromImage(one);
+        Raylib.UnloadImage(one);
+        if (texture.Id == 0) return default;
+        // Raylib reads one channel as grey (red, red, red, one); the glyphs want white with the channel as alpha
+        Rlgl.EnableTexture(texture.Id);
+        setParameter(GlTexture2D, GlTextureSwizzleR, GlOne);
+        setParameter(GlTexture2D, GlTextureSwizzleR + 1, GlOne);
+        setParameter(GlTexture2D, GlTextureSwizzleR + 2, GlOne);
+        setParameter(GlTexture2D, GlTextureSwizzleR + 3, GlRed);
+        Rlgl.DisableTexture();
+        return texture;
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Desktop.Window;
 
 namespace Desktop.Rendering;
 
@@ -103,17 +103,7 @@ internal static unsafe class PixelReadback
     {
         if (s_loaded) return s_read;
         s_loaded = true;
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glReadPixels", out var fn))
-            {
-                s_read = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)fn;
-                break;
-            }
-        }
+        s_read = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)GlExports.Find("glReadPixels");
         return s_read;
     }
 }

@@ -25,19 +25,7 @@ internal static unsafe class GraphicsInfo
          description.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) ||
          description.StartsWith("GDI Generic", StringComparison.OrdinalIgnoreCase));
 
-    private static delegate* unmanaged<uint, byte*> GetString()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            // the library stays loaded for the life of the window anyway
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glGetString", out var fn))
-                return (delegate* unmanaged<uint, byte*>)fn;
-        }
-        return null;
-    }
+    private static delegate* unmanaged<uint, byte*> GetString() => (delegate* unmanaged<uint, byte*>)GlExports.Find("glGetString");
 
     private static string? Read(delegate* unmanaged<uint, byte*> get, uint name)
     {
