@@ -77,11 +77,12 @@ public sealed unsafe class FontSet : IDisposable
     private static void Compact(ref Font f)
     {
         int height = UsedHeight(new ReadOnlySpan<Rectangle>(f.Recs, f.GlyphCount), f.GlyphPadding, f.Texture.Height);
-        var image = Raylib.LoadImageFromTexture(f.Texture);
+        var setParameter = f.Texture.Format == PixelFormat.UncompressedGrayAlpha ? SwizzleSetter() : null;
+        var image = setParameter != null || height < f.Texture.Height ? Raylib.LoadImageFromTexture(f.Texture) : default;
         if (image.Data != null)
         {
             if (height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
-            var cut = LoadCoverage(image);
+            var cut = setParameter != null ? LoadCoverage(image, setParameter) : default;
             if (cut.Id == 0 && height < f.Texture.Height) cut = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             if (cut.Id != 0)
@@ -100,16 +101,23 @@ public sealed unsafe class FontSet : IDisposable
     private const int GlTexture2D = 0x0DE1, GlTextureSwizzleR = 0x8E42, GlOne = 1, GlRed = 0x1903;
 
     /// <summary>
+    /// The GL's glTexParameteri where it can read one channel as another (a texture swizzle, from 3.3), else null:
+    /// then the glyph texture keeps its two channels.
+    /// </summary>
+    private static delegate* unmanaged<int, int, int, void> SwizzleSetter() =>
+        Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43
+            ? (delegate* unmanaged<int, int, int, void>)GlExports.Find("glTexParameteri")
+            : null;
+
+    /// <summary>
     /// The glyphs of a white-and-coverage atlas (Raylib's two channels a texel: white, then the glyph's coverage)
     /// as a texture of one channel, the coverage, that the GL reads as white with that alpha: half the memory of
-    /// the two channels, for the same pixels drawn. An empty texture where the GL cannot read one channel so
-    /// (before 3.3, or without its library's entry point): the caller keeps the two channels.
+    /// the two channels, for the same pixels drawn. An empty texture where it could not be made: the caller keeps
+    /// the two channels.
     /// </summary>
-    private static Texture2D LoadCoverage(Image atlas)
+    private static Texture2D LoadCoverage(Image atlas, delegate* unmanaged<int, int, int, void> setParameter)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return default;
-        var setParameter = (delegate* unmanaged<int, int, int, void>)GlExports.Find("glTexParameteri");
-        if (setParameter == null) return default;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return default;
         int texels = atlas.Width * atlas.Height;
         var coverage = (byte*)Raylib.MemAlloc((uint)texels);
         if (coverage == null) return default;

@@ -1,3 +1,4 @@
+using Engine;
 using LocalServer.Store;
 using Npgsql;
 using Zell;
@@ -181,7 +182,7 @@ public sealed class PostgresStoreTests(DistributedServices services)
         Assert.Equal(keys.Select(k => (k, k - 4000)), rows.Select(r => (r!.SessionKey, r.MemberIdx)));
 
         // the reader leaves when no check comes, and the next check brings it back
-        Assert.True(SpinWait.SpinUntil(() => !here.SessionReaderRunning, TimeSpan.FromSeconds(30)), "the session reader never left");
+        Assert.True(SpinWait.SpinUntil(() => !here.SessionReaderRunning, Patience.Services), "the session reader never left");
         Assert.Equal(1001L, (await here.GetSessionAsync(5001))!.MemberIdx);
         Assert.Null(await here.GetSessionAsync(9999));
     }
