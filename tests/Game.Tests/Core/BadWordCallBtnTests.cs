@@ -25,6 +25,7 @@ public sealed class BadWordCallBtnTests : HostTest
     public void A_click_appends_the_masked_chat_line_and_clears_the_input()
     {
         var filter = Make<BadWordFilter>("filter");
+        filter.Clock = new BadWordFilterTests.SteppingClock(TimeSpan.Zero); // a slow first call spends no budget
         filter.DeviceLanguage = static () => "en";
         filter.BadWordDatas = ["", "", "", "abc\n"];
         filter.InitData();

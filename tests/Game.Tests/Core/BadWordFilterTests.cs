@@ -7,6 +7,9 @@ public sealed class BadWordFilterTests : HostTest
     private BadWordFilter Filter(string lang, params string?[] lists)
     {
         var f = Make<BadWordFilter>();
+        // the call's budget is of the clock's time: a standing clock never spends it, however slow a loaded machine
+        // runs a first call (its patterns compiled then); the budget's own tests give a clock that moves
+        f.Clock = new SteppingClock(TimeSpan.Zero);
         f.DeviceLanguage = () => lang;
         var data = new string?[6];
         for (int i = 0; i < lists.Length; i++) data[i] = lists[i];
@@ -79,7 +82,7 @@ public sealed class BadWordFilterTests : HostTest
     }
 
     /// <summary>A clock that moves on by a fixed step each time it is read.</summary>
-    private sealed class SteppingClock(TimeSpan step) : TimeProvider
+    internal sealed class SteppingClock(TimeSpan step) : TimeProvider
     {
         private long _ticks;
         public override long TimestampFrequency => TimeSpan.TicksPerSecond;
