@@ -14,7 +14,9 @@ namespace Bench;
 /// battle scene in its window, the same battle headless, and the baseline: a plain Raylib loop in a window of the
 /// same size that keeps one page as large as the game's sprite atlas and draws as many textured quads from it a
 /// frame as the battle's draw list has commands. The baseline is what a window drawn by this machine's OpenGL
-/// holds before any game is in it, so the window's figure less the baseline's is the game's own share.
+/// holds before any game is in it, so the window's figure less the baseline's is the game's own share. A fourth
+/// process is the battle in its window again, its local services served from the bench's own process rather than
+/// beside it: the game without them, and by the difference what they hold.
 /// </summary>
 public static class MemoryBench
 {
@@ -22,6 +24,8 @@ public static class MemoryBench
     private const int BattleQuads = 179;
 
     private const int VirtualWidth = 720, VirtualHeight = 1280;
+
+    private const string ServicesApart = "battle scene in the window, its services in the bench's process";
 
     public static int Run(string[] args)
     {
@@ -39,19 +43,30 @@ public static class MemoryBench
             return 1;
         }
         string frameCount = frames.ToString(CultureInfo.InvariantCulture);
+        string? servicesUrl = null; // the services of the run that has them apart, set before it starts
         var runs = new (string Name, Func<string, string[]> Args, List<long> Peaks)[]
         {
             ("plain loop in a window, one atlas page, " + BattleQuads + " quads a frame (baseline)",
                 _ => [typeof(MemoryBench).Assembly.Location, "memory-floor", frameCount], new()),
             ("battle scene in the window", data => [game, "--data", data, "--scene", "battle", "--fixed-step", "--frames", frameCount], new()),
             ("battle scene headless", data => [game, "--data", data, "--scene", "battle", "--fixed-step", "--frames", frameCount, "--headless"], new()),
+            // the same window with the services it would run beside it served from this process instead, so that the
+            // game's own share and its services' are measured apart in one run
+            (ServicesApart, data => [game, "--data", data, "--scene", "battle", "--fixed-step", "--frames", frameCount, "--server", servicesUrl!], new()),
         };
+        string content = Path.Join(StartupBench.RepoRoot(), "content");
         for (int round = 0; round < rounds; round++)
             foreach (var run in runs)
             {
                 string data = Directory.CreateTempSubdirectory("tessel-bench-memory-").FullName;
+                var services = run.Name == ServicesApart ? LocalServer.LocalServices.StartInProcess(data, content) : null;
+                servicesUrl = services?.BaseUrl;
                 try { run.Peaks.Add(PeakOf(run.Args(data))); }
-                finally { Directory.Delete(data, recursive: true); }
+                finally
+                {
+                    services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                    Directory.Delete(data, recursive: true);
+                }
             }
 
         Console.WriteLine($"| Process, {frames} frames | Largest resident set, MB (each round) | Over the baseline, MB |");
@@ -61,9 +76,10 @@ public static class MemoryBench
         {
             string each = string.Join(" / ", run.Peaks.Select(p => Mb(p).ToString("F0", CultureInfo.InvariantCulture)));
             // a headless process has no window to set against the baseline's
-            string over = run == runs[1] ? Mb((long)(run.Peaks.Average() - floor)).ToString("F0", CultureInfo.InvariantCulture) : "";
+            string over = run == runs[1] || run == runs[3] ? Mb((long)(run.Peaks.Average() - floor)).ToString("F0", CultureInfo.InvariantCulture) : "";
             Console.WriteLine($"| {run.Name} | {each} | {over} |");
         }
+        Console.WriteLine($"the services' share in the window: {Mb((long)(runs[1].Peaks.Average() - runs[3].Peaks.Average())).ToString("F0", CultureInfo.InvariantCulture)} MB (the battle beside them less the battle with them apart)");
         Console.WriteLine("each peak is the process's own high-water mark (VmHWM), read until the process ends");
         return 0;
     }

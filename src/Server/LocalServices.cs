@@ -219,9 +219,11 @@ public static class LocalServices
         async Task<GameServer> StartGame(PlayerStore s, Task<GameRules> rules) => new(s, await rules.ConfigureAwait(false), options.Game, log);
         var gameStart = store is not null && rulesLoad is not null ? StartGame(store, rulesLoad) : null;
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
+        // the host with nothing but what the services use: Kestrel and routing (no configuration files to read and
+        // watch, no log providers to take out again), so that a game running them beside its window loads no more
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
+        builder.Services.AddRoutingCore();
         if (serveRooms && options.Cluster is { } cluster) RoomCluster.AddNode(builder, cluster, options.Rooms, log);
         var app = builder.Build();
         opened.App = app;

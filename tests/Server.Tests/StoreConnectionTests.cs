@@ -1,4 +1,6 @@
 using System.Data.Common;
+using System.Reflection;
+using System.Runtime.Loader;
 using LocalServer.Store;
 
 namespace Server.Tests;
@@ -61,5 +63,43 @@ public sealed class StoreConnectionTests : IDisposable
             Assert.Equal(made + i, _store.StatementsMade);
         }
         Assert.Equal(70, MemberOfSession(5));
+    }
+
+    [Fact]
+    public void The_SQLite_store_writes_and_reads_without_loading_the_PostgreSQL_client()
+    {
+        // the store's assembly and the packages beside it load afresh in a context of their own, so that what a
+        // store on SQLite loads is seen apart from what other tests of this process loaded
+        var context = new BesideTheTests();
+        var server = context.LoadFromAssemblyPath(typeof(PlayerStore).Assembly.Location);
+        string folder = Path.Join(_folder, "apart");
+        dynamic store = server.GetType(typeof(PlayerStore).FullName!, throwOnError: true)!
+            .GetMethod(nameof(PlayerStore.OpenSqlite))!.Invoke(null, [folder])!;
+        try
+        {
+            using (var tx = store.Begin())
+            {
+                tx.OpenSession(7L, 90L, Now);
+                tx.Commit();
+            }
+            using (var tx = store.BeginRead())
+                Assert.Equal(90L, (long)tx.GetSession(7L).MemberIdx);
+        }
+        finally
+        {
+            store.Dispose();
+        }
+        Assert.Contains(context.Assemblies, a => a.GetName().Name == "Microsoft.Data.Sqlite");
+        Assert.DoesNotContain(context.Assemblies, a => a.GetName().Name == "Npgsql");
+    }
+
+    /// <summary>Loads the assemblies of the tests' folder itself; the framework's come from the process's own context.</summary>
+    private sealed class BesideTheTests() : AssemblyLoadContext("store apart")
+    {
+        protected override Assembly? Load(AssemblyName name)
+        {
+            string path = Path.Join(AppContext.BaseDirectory, name.Name + ".dll");
+            return File.Exists(path) ? LoadFromAssemblyPath(path) : null;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using Npgsql;
 
 namespace LocalServer.Store;
@@ -24,14 +25,9 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
     /// <summary>A command for <paramref name="sql"/> in <paramref name="transaction"/> with these parameter values; give it back with <see cref="GiveBack"/>.</summary>
     public StoreStatement Take(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
     {
-        if (Connection is NpgsqlConnection npgsql)
-        {
-            var positional = PositionalSql.Of(sql);
-            var command = new NpgsqlCommand(positional.Text, npgsql, (NpgsqlTransaction?)transaction);
-            positional.Bind(command.Parameters, parameters);
-            store.CountStatementMade();
-            return new StoreStatement(command);
-        }
+        // the kind, not the connection's type, tells them apart: a type test would load the PostgreSQL client
+        // into a process that never opens it
+        if (store.Kind == StoreKind.Postgres) return TakePostgres(sql, transaction, parameters);
         if (_kept is null || !_kept.Remove(sql, out var cmd))
         {
             cmd = Connection.CreateCommand();
@@ -42,6 +38,16 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
         Bind(cmd, parameters);
         if (_kept is not null) cmd.Prepare(); // once: a prepared command runs its statements again as they are
         return new StoreStatement(cmd);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private StoreStatement TakePostgres(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
+    {
+        var positional = PositionalSql.Of(sql);
+        var command = new NpgsqlCommand(positional.Text, (NpgsqlConnection)Connection, (NpgsqlTransaction?)transaction);
+        positional.Bind(command.Parameters, parameters);
+        store.CountStatementMade();
+        return new StoreStatement(command);
     }
 
     /// <summary>

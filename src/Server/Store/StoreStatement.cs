@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Npgsql;
 
 namespace LocalServer.Store;
 
@@ -12,13 +11,14 @@ namespace LocalServer.Store;
 internal readonly struct StoreStatement
 {
     private readonly DbCommand? _command;
-    private readonly NpgsqlBatch? _batch;
+    // the PostgreSQL client's batch, held by its base type: a store on SQLite never loads that client
+    private readonly DbBatch? _batch;
     // the result sets of the statements before the last one (a lock's rows), which the last one's reader passes over
     private readonly int _setsBefore;
 
     public StoreStatement(DbCommand command) => _command = command;
 
-    public StoreStatement(NpgsqlBatch batch, int setsBefore)
+    public StoreStatement(DbBatch batch, int setsBefore)
     {
         _batch = batch;
         _setsBefore = setsBefore;
