@@ -111,6 +111,35 @@ public sealed class AtlasLedgerTests
         }
         Assert.True(ledger.ClearedCount > 0, "a full page is emptied");
         Assert.True(ledger.PlacedCount > 2, "its pictures go into it again");
+        // after the first emptying a picture goes straight back, after the next ones each waits to settle, so
+        // the page is not filled and emptied every frame
+        Assert.True(ledger.ClearedCount <= 40 / AtlasLedger.SettleFrames, $"emptied {ledger.ClearedCount} times in 40 frames");
+    }
+
+    [Fact]
+    public void When_the_full_page_is_emptied_its_steady_pictures_go_back_at_once_and_new_ones_still_settle()
+    {
+        // four steady pictures, and beside them a new one every few frames that settles, is placed and is not
+        // drawn again, until the page is full and emptied
+        var ledger = new AtlasLedger(256, 256);
+        var steady = Enumerable.Range(0, 4).Select(i => Sprite("Steady" + i, 40, 40)).ToArray();
+        AtlasLedger.Answer[] answers = [];
+        for (int f = 0; ledger.ClearedCount == 0; f++)
+        {
+            Assert.True(f < 1000, "the page fills");
+            ledger.BeginFrame();
+            answers = steady.Select(c => Look(ledger, c)).ToArray();
+            Look(ledger, Sprite("Passing" + f / AtlasLedger.SettleFrames, 40, 40));
+        }
+        Assert.All(answers, a => Assert.Equal(AtlasLedger.Answer.Place, a));
+        var fresh = Sprite("Fresh", 40, 40);
+        for (int f = 0; f < AtlasLedger.SettleFrames; f++)
+        {
+            ledger.BeginFrame();
+            Assert.All(steady, c => Assert.Equal(AtlasLedger.Answer.Held, Look(ledger, c)));
+            Assert.Equal(f + 1 < AtlasLedger.SettleFrames ? AtlasLedger.Answer.Direct : AtlasLedger.Answer.Place, Look(ledger, fresh));
+        }
+        Assert.Equal(1, ledger.ClearedCount);
     }
 
     private static SpriteKey Key(DrawCommand c)

@@ -13,7 +13,10 @@ namespace Desktop.Rendering;
 /// them coming back every <see cref="AllowanceFrames"/> frames; a name that has used it up is treated as
 /// changing: its new pictures are painted directly for <see cref="QuietFrames"/> frames, while those of it
 /// already in the page stay there. A scene's start (tiles landing at several sizes) stays within it.
-/// Nothing here allocates once its maps have grown to a scene's set of pictures.
+/// When a full page is emptied, the pictures it held have settled already: those drawn again in the frames
+/// right after go back into it at once, rather than being painted shape by shape while they settle again (a
+/// battle's hundred and more pictures for two frames, which held the software renderer's memory about 14 MB
+/// higher). Nothing here allocates once its maps have grown to a scene's set of pictures.
 /// </remarks>
 internal sealed class AtlasLedger
 {
@@ -35,12 +38,22 @@ internal sealed class AtlasLedger
     /// <summary>Names whose allowance is kept (texts bring a name each); past this many they all start over.</summary>
     private const int MaxNames = 4096;
 
+    /// <summary>
+    /// Frames a page must have lasted for its pictures to go straight back when it is emptied: a page emptied
+    /// again soon after (a scene whose steady pictures do not fit it) lets them settle as new ones, so that it is
+    /// not filled and emptied every frame.
+    /// </summary>
+    private const int ReturnAfterFrames = QuietFrames;
+
     private readonly int _across, _down;
     private readonly Page _page = new();
     private readonly Dictionary<SpriteKey, SpriteAtlas.Slot> _slots = new(512);
     private readonly Dictionary<SpriteKey, Run> _waiting = new(512);
     private readonly Dictionary<string, NameRecord> _names = new(256, StringComparer.Ordinal);
+    /// <summary>The pictures the page held when it was last emptied, which go back into it at their first sight.</summary>
+    private readonly HashSet<SpriteKey> _returning = new(512);
     private int _frame;
+    private int _clearedAt = int.MinValue / 2;
     /// <summary>A picture found no room this frame: the page is emptied before the next.</summary>
     private bool _full;
 
@@ -70,6 +83,10 @@ internal sealed class AtlasLedger
         _frame++;
         if (!_full) return;
         _full = false;
+        _returning.Clear();
+        if (_frame - _clearedAt >= ReturnAfterFrames)
+            foreach (var key in _slots.Keys) _returning.Add(key);
+        _clearedAt = _frame;
         _slots.Clear();
         _page.Reset();
         ClearedCount++;
@@ -84,7 +101,9 @@ internal sealed class AtlasLedger
     {
         if (_slots.TryGetValue(key, out slot)) return Answer.Held;
         slot = default;
-        if (!Settled(in key)) return Answer.Direct;
+        // a picture the emptied page held settled long ago; it still counts against its name's allowance
+        bool returning = _frame - _clearedAt < SettleFrames && _returning.Remove(key);
+        if (!returning && !Settled(in key)) return Answer.Direct;
         if (!MayPlace(key.Name)) return Answer.Direct;
         if (!TryAllocate(key.Width, key.Height, out slot)) return Answer.Direct;
         _waiting.Remove(key);
@@ -102,6 +121,7 @@ internal sealed class AtlasLedger
     public void Clear()
     {
         _slots.Clear();
+        _returning.Clear();
         _waiting.Clear();
         _names.Clear();
         _page.Reset();
