@@ -40,6 +40,7 @@ internal sealed class StoreConnection(PlayerStore store, DbConnection connection
         return new StoreStatement(cmd);
     }
 
+    // never inlined into Take: its PostgreSQL types would then be resolved on SQLite's path too
     [MethodImpl(MethodImplOptions.NoInlining)]
     private StoreStatement TakePostgres(string sql, DbTransaction? transaction, (string Name, object? Value)[] parameters)
     {
