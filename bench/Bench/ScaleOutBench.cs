@@ -23,7 +23,13 @@ namespace Bench;
 /// tenth of its core in the compiler, and a write cost it 2.6 times what it did after 25 s), and until then runs its
 /// first, slower form, which a count from its start would lay on the requests (on two processes twice over).
 /// <c>--requests keep-alive,write</c> measures only the kinds named.
-/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--warm-up N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL] [--requests keep-alive,write]</code>
+/// Every set of processes a kind of request is measured on (the endpoint in one process and in several, the SQLite
+/// form, each tree's one and two processes) is started at once and warmed in its turn, then measured in turns:
+/// <c>--rounds N</c> windows of <c>--seconds</c> each (one unless told), each after a second of unmeasured load, so that
+/// a ratio of two sets comes from windows a few seconds apart and not minutes; this machine's cores change speed
+/// from second to second with its other guests (a fixed loop on an idle core ran from 578 to 1,488 times a second
+/// within a minute), and two sets measured minutes apart could differ by that alone.
+/// <code>dotnet run -c Release --project bench/Bench -- scale-out [--seconds N] [--warm-up N] [--rounds N] [--clients N] [--matches N] [--processes 1,2] [--server-cpus A/B] [--database-cpus C] [--before DLL] [--requests keep-alive,write]</code>
 /// </summary>
 public static class ScaleOutBench
 {
@@ -36,7 +42,7 @@ public static class ScaleOutBench
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == FloorOption) return ServeFloor();
-        int seconds = 10, clients = 32, matches = 16;
+        int seconds = 10, clients = 32, matches = 16, rounds = 1;
         s_warmUp = 30;
         int[] processCounts = [1, 2];
         string[] serverCpus = [];
@@ -48,6 +54,7 @@ public static class ScaleOutBench
             switch (args[i])
             {
                 case "--seconds": seconds = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--rounds": rounds = Math.Max(1, int.Parse(v, CultureInfo.InvariantCulture)); break;
                 case "--warm-up": s_warmUp = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--clients": clients = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--matches": matches = int.Parse(v, CultureInfo.InvariantCulture); break;
@@ -90,33 +97,61 @@ public static class ScaleOutBench
             Console.WriteLine($"load average at the start: {File.ReadAllText("/proc/loadavg").Trim()}; {Environment.ProcessorCount} cores; game-server cores {(serverCpus.Length == 0 ? "any" : string.Join(" / ", serverCpus))}");
             Console.WriteLine("| Request | Game-server processes | Clients | Requests a second | p50 ms | p99 ms | Server CPU µs a request | Database CPU µs a request | Load generator's use of its cores | Minimal endpoint req/s | Its CPU µs a request | Load generator's use | Ratio to the endpoint | Ratio to one process |");
             Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+            var spread = new List<string>();
             foreach (string path in paths)
             {
-                var floor = MeasureFloor(serverCpus, 1, path, clients, seconds);
-                if (processCounts.Any(n => n > 1))
+                // every set of processes this kind of request is measured on, alive together and measured in turns
+                var sets = new List<Served>();
+                try
                 {
+                    sets.Add(Served.Floors(serverCpus, 1, path, clients));
                     // the endpoint in as many processes as the game server's most: how hard this generator drives them
                     int most = processCounts.Max();
-                    var floors = MeasureFloor(serverCpus, most, path, clients, seconds);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"| {path} | {most} (minimal endpoint) | {clients} | {floors.Rate:F0} | {floors.P50:F2} | {floors.P99:F2} | {floors.CpuPerRequest:F0} | | {floors.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {floors.Rate / floor.Rate:F2} | {floors.Rate / floor.Rate:F2} |"));
-                }
-                // the SQLite form first, one process on its own file: the store's cost without a round trip
-                var sqlite = MeasureRequests(repo, root, ServerDll, null, 1, serverCpus, path, clients, seconds);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {path} | 1 (SQLite) | {clients} | {sqlite.Rate:F0} | {sqlite.P50:F2} | {sqlite.P99:F2} | {sqlite.ServerCpu:F0} | | {sqlite.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {sqlite.Rate / floor.Rate:F2} | |"));
-                foreach (var (label, dll) in forms)
-                {
-                    double one = 0;
-                    foreach (int processes in processCounts)
+                    if (most > 1) sets.Add(Served.Floors(serverCpus, most, path, clients));
+                    // the SQLite form, one process on its own file: the store's cost without a round trip
+                    sets.Add(Served.GameServers(repo, root, ServerDll, null, 1, serverCpus, path, clients));
+                    foreach (var (_, dll) in forms)
+                        foreach (int processes in processCounts)
+                            sets.Add(Served.GameServers(repo, root, dll, NewDatabase(pg!), processes, serverCpus, path, clients));
+                    var windows = MeasureInTurns(sets, rounds, seconds);
+                    var floor = Window.Mean(windows[0]);
+                    string FloorColumns() => string.Create(CultureInfo.InvariantCulture, $"{floor.Rate:F0} | {floor.ServerCpu:F0} | {floor.LoadShare:P0}");
+                    int next = 1;
+                    if (most > 1)
                     {
-                        var m = MeasureRequests(repo, root, dll, NewDatabase(pg!), processes, serverCpus, path, clients, seconds);
-                        if (processes == processCounts[0]) one = m.Rate;
-                        string databaseCpu = s_postmaster is null ? "" : m.DatabaseCpu.ToString("F0", CultureInfo.InvariantCulture);
+                        var floors = Window.Mean(windows[next]);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"| {path} | {processes}{label} | {clients} | {m.Rate:F0} | {m.P50:F2} | {m.P99:F2} | {m.ServerCpu:F0} | {databaseCpu} | {m.LoadShare:P0} | {floor.Rate:F0} | {floor.CpuPerRequest:F0} | {floor.LoadShare:P0} | {m.Rate / floor.Rate:F2} | {m.Rate / one:F2} |"));
+                            $"| {path} | {most} (minimal endpoint) | {clients} | {floors.Rate:F0} | {floors.P50:F2} | {floors.P99:F2} | {floors.ServerCpu:F0} | | {floors.LoadShare:P0} | {FloorColumns()} | {floors.Rate / floor.Rate:F2} | {floors.Rate / floor.Rate:F2} |"));
+                        spread.Add(RoundRatios($"{path}, {most} minimal endpoints", windows[next], windows[0]));
+                        next++;
+                    }
+                    var sqlite = Window.Mean(windows[next++]);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"| {path} | 1 (SQLite) | {clients} | {sqlite.Rate:F0} | {sqlite.P50:F2} | {sqlite.P99:F2} | {sqlite.ServerCpu:F0} | | {sqlite.LoadShare:P0} | {FloorColumns()} | {sqlite.Rate / floor.Rate:F2} | |"));
+                    foreach (var (label, _) in forms)
+                    {
+                        var first = windows[next];
+                        double one = Window.Mean(first).Rate;
+                        foreach (int processes in processCounts)
+                        {
+                            var m = Window.Mean(windows[next]);
+                            string databaseCpu = s_postmaster is null ? "" : m.DatabaseCpu.ToString("F0", CultureInfo.InvariantCulture);
+                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                                $"| {path} | {processes}{label} | {clients} | {m.Rate:F0} | {m.P50:F2} | {m.P99:F2} | {m.ServerCpu:F0} | {databaseCpu} | {m.LoadShare:P0} | {FloorColumns()} | {m.Rate / floor.Rate:F2} | {m.Rate / one:F2} |"));
+                            if (windows[next] != first) spread.Add(RoundRatios($"{path}, {processes}{label} game-server processes", windows[next], first));
+                            next++;
+                        }
                     }
                 }
+                finally
+                {
+                    foreach (var set in sets) set.Dispose();
+                }
+            }
+            if (rounds > 1)
+            {
+                Console.WriteLine($"each row is the mean of {rounds} windows of {seconds} s, the sets measured in turns; to one process, window by window:");
+                foreach (var line in spread) Console.WriteLine("- " + line);
             }
             Console.WriteLine($"load average at the end: {File.ReadAllText("/proc/loadavg").Trim()}");
             if (matches <= 0) return 0;
@@ -139,68 +174,122 @@ public static class ScaleOutBench
 
     // ---- game-server requests ----
 
-    /// <summary>The requests a second, their median and 99th percentile, the CPU µs a request took in the game servers and in the database, and the load generator's share of its cores.</summary>
-    private static (double Rate, double P50, double P99, double ServerCpu, double DatabaseCpu, double LoadShare) MeasureRequests(string repo, string root, string serverDll, string? database, int processes,
-        string[] cpus, string path, int clients, int seconds)
+    /// <summary>What one measured window of load gave: requests a second, median and 99th percentile in ms, the CPU µs a request took in the processes measured and in the database, and the load generator's share of its cores.</summary>
+    private readonly record struct Window(double Rate, double P50, double P99, double ServerCpu, double DatabaseCpu, double LoadShare)
     {
-        string store = database is null ? "sqlite" : "postgres";
-        var servers = Enumerable.Range(0, processes)
-            .Select(i => Node.Start(serverDll, repo, Path.Join(root, $"game-{store}-{processes}-{i}-{path.Replace('/', '-')}-{Guid.NewGuid():N}"), database, cpus.Length == 0 ? null : cpus[i % cpus.Length],
-                "--node", "game", "--store", store, "--account-budget", "0")).ToList();
-        try
-        {
-            using var http = NewClient();
-            var urls = servers.Select(s => s.Url).ToArray();
-            var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, urls[i % processes], 100 + i).GetAwaiter().GetResult()).ToArray();
-            WarmUp(urls, path, sessions);
-            var serverCpu = servers.Sum(s => s.CpuTime.TotalMicroseconds);
-            double databaseCpu = DatabaseCpuMicroseconds();
-            double own = OwnCpuMicroseconds();
-            var (rate, p50, p99) = RequestLoadBench.MeasureRaw(urls, path, sessions, seconds);
-            double requests = rate * seconds;
-            serverCpu = (servers.Sum(s => s.CpuTime.TotalMicroseconds) - serverCpu) / requests;
-            databaseCpu = (DatabaseCpuMicroseconds() - databaseCpu) / requests;
-            return (rate, p50, p99, serverCpu, databaseCpu, LoadShare(own, seconds));
-        }
-        finally
-        {
-            foreach (var s in servers) s.Dispose();
-        }
+        /// <summary>The mean of several windows of equal length: the rate of all their requests, and each figure's mean.</summary>
+        public static Window Mean(IReadOnlyList<Window> windows) => new(
+            windows.Average(w => w.Rate), windows.Average(w => w.P50), windows.Average(w => w.P99),
+            windows.Sum(w => w.ServerCpu * w.Rate) / windows.Sum(w => w.Rate), windows.Sum(w => w.DatabaseCpu * w.Rate) / windows.Sum(w => w.Rate),
+            windows.Average(w => w.LoadShare));
     }
 
     /// <summary>
-    /// The minimal endpoint's requests a second, median and 99th percentile with the same clients, in
-    /// <paramref name="processes"/> processes of its own (the i-th on the i-th of <paramref name="cpus"/>), with the
-    /// CPU µs a request took in them and the load generator's share of its cores.
+    /// Processes serving one kind of request, each client signed in on them, warmed once and then measured for as
+    /// many windows as asked: several sets can be alive at once and measured in turns, the others idle meanwhile.
     /// </summary>
-    private static (double Rate, double P50, double P99, double CpuPerRequest, double LoadShare) MeasureFloor(string[] cpus, int processes, string path, int clients, int seconds)
+    private sealed class Served : IDisposable
     {
-        var floors = Enumerable.Range(0, processes).Select(i => Node.StartFloor(cpus.Length == 0 ? null : cpus[i % cpus.Length])).ToList();
-        try
+        private readonly List<Node> _nodes;
+        private readonly string[] _urls;
+        private readonly string _path;
+        private readonly RequestLoadBench.Session[] _sessions;
+        private readonly bool _countsDatabase;
+
+        private Served(List<Node> nodes, string path, RequestLoadBench.Session[] sessions, bool countsDatabase)
         {
-            var urls = floors.Select(f => f.Url).ToArray();
+            _nodes = nodes;
+            _urls = nodes.Select(n => n.Url).ToArray();
+            _path = path;
+            _sessions = sessions;
+            _countsDatabase = countsDatabase;
+        }
+
+        /// <summary>Game-server processes on the SQLite store (<paramref name="database"/> null) or on PostgreSQL, the i-th on the i-th of <paramref name="cpus"/>.</summary>
+        public static Served GameServers(string repo, string root, string serverDll, string? database, int processes, string[] cpus, string path, int clients)
+        {
+            string store = database is null ? "sqlite" : "postgres";
+            var servers = Enumerable.Range(0, processes)
+                .Select(i => Node.Start(serverDll, repo, Path.Join(root, $"game-{store}-{processes}-{i}-{path.Replace('/', '-')}-{Guid.NewGuid():N}"), database, cpus.Length == 0 ? null : cpus[i % cpus.Length],
+                    "--node", "game", "--store", store, "--account-budget", "0")).ToList();
+            try
+            {
+                using var http = NewClient();
+                var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, servers[i % processes].Url, 100 + i).GetAwaiter().GetResult()).ToArray();
+                return new Served(servers, path, sessions, database is not null);
+            }
+            catch
+            {
+                foreach (var s in servers) s.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>The minimal endpoint in <paramref name="processes"/> processes of its own, the i-th on the i-th of <paramref name="cpus"/>.</summary>
+        public static Served Floors(string[] cpus, int processes, string path, int clients)
+        {
+            var floors = Enumerable.Range(0, processes).Select(i => Node.StartFloor(cpus.Length == 0 ? null : cpus[i % cpus.Length])).ToList();
             // the endpoint answers any session: the envelope only has to parse
-            var sessions = Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray();
-            WarmUp(urls, path, sessions);
-            double cpu = floors.Sum(f => f.CpuTime.TotalMicroseconds);
-            double own = OwnCpuMicroseconds();
-            var (rate, p50, p99) = RequestLoadBench.MeasureRaw(urls, path, sessions, seconds);
-            return (rate, p50, p99, (floors.Sum(f => f.CpuTime.TotalMicroseconds) - cpu) / (rate * seconds), LoadShare(own, seconds));
+            return new Served(floors, path, Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray(), countsDatabase: false);
         }
-        finally
+
+        /// <summary>The same load as the measurement's, unmeasured, so that the processes are measured with their code optimized.</summary>
+        public void WarmUp(int seconds)
         {
-            foreach (var f in floors) f.Dispose();
+            if (seconds > 0) RequestLoadBench.MeasureRaw(_urls, _path, _sessions, seconds);
         }
+
+        public Window Measure(int seconds)
+        {
+            double serverCpu = _nodes.Sum(s => s.CpuTime.TotalMicroseconds);
+            double databaseCpu = _countsDatabase ? DatabaseCpuMicroseconds() : 0;
+            double own = OwnCpuMicroseconds();
+            var (rate, p50, p99) = RequestLoadBench.MeasureRaw(_urls, _path, _sessions, seconds);
+            double requests = rate * seconds;
+            serverCpu = (_nodes.Sum(s => s.CpuTime.TotalMicroseconds) - serverCpu) / requests;
+            databaseCpu = _countsDatabase ? (DatabaseCpuMicroseconds() - databaseCpu) / requests : 0;
+            return new Window(rate, p50, p99, serverCpu, databaseCpu, LoadShare(own, seconds));
+        }
+
+        public void Dispose()
+        {
+            foreach (var n in _nodes) n.Dispose();
+        }
+    }
+
+    /// <summary>Each window's rate against the other set's window of the same round, low to high, and their median.</summary>
+    private static string RoundRatios(string what, List<Window> these, List<Window> against)
+    {
+        var each = these.Zip(against, (t, a) => t.Rate / a.Rate).Order().Select(r => r.ToString("F2", CultureInfo.InvariantCulture));
+        return $"{what}: {string.Join(" / ", each)} (median {Median(these.Zip(against, (t, a) => t.Rate / a.Rate)).ToString("F2", CultureInfo.InvariantCulture)})";
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>
+    /// Each set warmed in its turn, then measured in turns for <paramref name="rounds"/> windows of
+    /// <paramref name="seconds"/> each (a second of unmeasured load before each window, after the others' turns), so
+    /// that sets measured against each other see the machine alike; each set's windows, in order.
+    /// </summary>
+    private static List<Window>[] MeasureInTurns(IReadOnlyList<Served> sets, int rounds, int seconds)
+    {
+        foreach (var set in sets) set.WarmUp(s_warmUp);
+        var windows = sets.Select(_ => new List<Window>()).ToArray();
+        for (int round = 0; round < rounds; round++)
+            for (int i = 0; i < sets.Count; i++)
+            {
+                sets[i].WarmUp(1);
+                windows[i].Add(sets[i].Measure(seconds));
+            }
+        return windows;
     }
 
     /// <summary>The seconds of load each process serves before it is measured (<c>--warm-up</c>). Static: set once by <see cref="Run"/>.</summary>
     private static int s_warmUp;
-
-    /// <summary>The same load as the measurement's, unmeasured, so that the processes are measured with their code optimized.</summary>
-    private static void WarmUp(string[] urls, string path, RequestLoadBench.Session[] sessions)
-    {
-        if (s_warmUp > 0) RequestLoadBench.MeasureRaw(urls, path, sessions, s_warmUp);
-    }
 
     private static double OwnCpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
 
