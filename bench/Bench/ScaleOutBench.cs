@@ -260,14 +260,9 @@ public static class ScaleOutBench
     /// <summary>Each window's rate against the other set's window of the same round, low to high, and their median.</summary>
     private static string RoundRatios(string what, List<Window> these, List<Window> against)
     {
-        var each = these.Zip(against, (t, a) => t.Rate / a.Rate).Order().Select(r => r.ToString("F2", CultureInfo.InvariantCulture));
-        return $"{what}: {string.Join(" / ", each)} (median {Median(these.Zip(against, (t, a) => t.Rate / a.Rate)).ToString("F2", CultureInfo.InvariantCulture)})";
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        var sorted = these.Zip(against, (t, a) => t.Rate / a.Rate).Order().ToArray();
+        double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        return string.Create(CultureInfo.InvariantCulture, $"{what}: {string.Join(" / ", sorted.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))} (median {median:F2})");
     }
 
     /// <summary>
@@ -288,7 +283,7 @@ public static class ScaleOutBench
         return windows;
     }
 
-    /// <summary>The seconds of load each process serves before it is measured (<c>--warm-up</c>). Static: set once by <see cref="Run"/>.</summary>
+    /// <summary>The seconds of load each set serves before its first window (<c>--warm-up</c>). Static: set once by <see cref="Run"/>.</summary>
     private static int s_warmUp;
 
     private static double OwnCpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
