@@ -178,12 +178,40 @@ public sealed class PostgresStoreTests(DistributedServices services)
         here.SessionReaderIdleTime = TimeSpan.FromMilliseconds(20);
 
         // checks from many threads at once go out in a few statements, and each gets its own session
-        var rows = await Task.WhenAll(keys.Select(k => Task.Run(() => here.GetSessionAsync(k))));
+        var rows = await Task.WhenAll(keys.Select(k => Task.Run(async () =>
+        {
+            var row = await here.GetSessionAsync(k).ConfigureAwait(false);
+            // the request goes on on a thread of the pool: on a reader it would hold back the next batch
+            Assert.True(Thread.CurrentThread.IsThreadPoolThread, $"check {k} went on on {Thread.CurrentThread.Name}");
+            return row;
+        })));
         Assert.Equal(keys.Select(k => (k, k - 4000)), rows.Select(r => (r!.SessionKey, r.MemberIdx)));
 
         // the reader leaves when no check comes, and the next check brings it back
         Assert.True(SpinWait.SpinUntil(() => !here.SessionReaderRunning, Patience.Services), "the session reader never left");
         Assert.Equal(1001L, (await here.GetSessionAsync(5001))!.MemberIdx);
         Assert.Null(await here.GetSessionAsync(9999));
+    }
+
+    [SkippableFact]
+    public async Task Session_checks_of_a_batch_that_fails_each_get_the_failure()
+    {
+        Skip.If(services.SkipReason is not null, services.SkipReason);
+        string database = services.NewDatabase();
+        using var here = PlayerStore.OpenPostgres(database);
+        Assert.Null(await here.GetSessionAsync(1)); // the reader's connection is open
+        using (var admin = new NpgsqlConnection(services.Postgres))
+        {
+            admin.Open();
+            using var drop = admin.CreateCommand();
+            drop.CommandText = $"DROP DATABASE {new NpgsqlConnectionStringBuilder(database).Database} WITH (FORCE)"; // a name made by the fixture
+            drop.ExecuteNonQuery();
+        }
+
+        var checks = Enumerable.Range(0, 40).Select(i => Task.Run(() => here.GetSessionAsync(100 + i))).ToArray();
+
+        var all = Task.WhenAll(checks);
+        Assert.True(await Task.WhenAny(all, Task.Delay(Patience.Services)) == all, "a check of the failed batch was never answered");
+        Assert.All(checks, c => Assert.IsAssignableFrom<NpgsqlException>(c.Exception!.InnerException));
     }
 }
