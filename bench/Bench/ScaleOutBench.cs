@@ -35,6 +35,9 @@ public static class ScaleOutBench
 {
     private const string FloorOption = "--serve-floor";
 
+    /// <summary>The most clients a run may have: one development member each, from 100 to the server's last, 999.</summary>
+    private const int MostClients = 900;
+
     /// <summary>The game server this tree built, beside the benchmark.</summary>
     private static string ServerDll => Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll");
     private const string FloorMark = "[Floor] serving ";
@@ -65,6 +68,12 @@ public static class ScaleOutBench
                 case "--requests": paths = v.Split(',').Select(r => r == "write" ? RequestLoadBench.SetPush : RequestLoadBench.KeepAlive).ToArray(); break;
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
+        }
+        if (clients > MostClients)
+        {
+            // each client signs in as a development member of its own, 100 and up, and the server's last is 999
+            Console.Error.WriteLine($"--clients is at most {MostClients}: each client signs in as its own development member (100 to 999)");
+            return 2;
         }
         ThreadPool.SetMinThreads(256, 256);
         // this tree's game server on PostgreSQL, and another tree's built Tessel.Server.dll beside it when given
