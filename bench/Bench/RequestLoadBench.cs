@@ -56,7 +56,7 @@ public static class RequestLoadBench
             {
                 foreach (int clients in s_clients)
                 {
-                    var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, 100 + i).GetAwaiter().GetResult()).ToArray();
+                    var sessions = Enumerable.Range(0, clients).Select(i => SignIn(http, services.GameServerUrl, FirstMember + i).GetAwaiter().GetResult()).ToArray();
                     var game = Measure(http, [services.GameServerUrl], path, sessions, seconds);
                     var baseline = Measure(http, [floorUrl], path, sessions, seconds);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -156,6 +156,12 @@ public static class RequestLoadBench
 
         public string Envelope(string members) => string.Create(CultureInfo.InvariantCulture, $"{{{members}\"SEQ\":{Seq},\"SESSION_KEY\":{key},\"MEMBER_IDX\":{member}}}");
     }
+
+    /// <summary>The development member the first client signs in as; the i-th signs in as this plus i.</summary>
+    internal const long FirstMember = 100;
+
+    /// <summary>How many clients can sign in, each as a development member of its own, up to the server's last.</summary>
+    internal static int MostClients => (int)(new LocalServer.Game.GameServerOptions().DevelopmentMembers.Last - FirstMember + 1);
 
     internal static async Task<Session> SignIn(HttpClient http, string url, long member)
     {

@@ -35,9 +35,6 @@ public static class ScaleOutBench
 {
     private const string FloorOption = "--serve-floor";
 
-    /// <summary>The most clients a run may have: one development member each, from 100 to the server's last, 999.</summary>
-    private const int MostClients = 900;
-
     /// <summary>The game server this tree built, beside the benchmark.</summary>
     private static string ServerDll => Path.Join(AppContext.BaseDirectory, "Tessel.Server.dll");
     private const string FloorMark = "[Floor] serving ";
@@ -69,10 +66,9 @@ public static class ScaleOutBench
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
-        if (clients > MostClients)
+        if (clients > RequestLoadBench.MostClients)
         {
-            // each client signs in as a development member of its own, 100 and up, and the server's last is 999
-            Console.Error.WriteLine($"--clients is at most {MostClients}: each client signs in as its own development member (100 to 999)");
+            Console.Error.WriteLine($"--clients is at most {RequestLoadBench.MostClients}: each client signs in as its own development member");
             return 2;
         }
         ThreadPool.SetMinThreads(256, 256);
@@ -224,7 +220,7 @@ public static class ScaleOutBench
             try
             {
                 using var http = NewClient();
-                var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, servers[i % processes].Url, 100 + i).GetAwaiter().GetResult()).ToArray();
+                var sessions = Enumerable.Range(0, clients).Select(i => RequestLoadBench.SignIn(http, servers[i % processes].Url, RequestLoadBench.FirstMember + i).GetAwaiter().GetResult()).ToArray();
                 return new Served(servers, path, sessions, database is not null);
             }
             catch
@@ -239,7 +235,7 @@ public static class ScaleOutBench
         {
             var floors = Enumerable.Range(0, processes).Select(i => Node.StartFloor(cpus.Length == 0 ? null : cpus[i % cpus.Length])).ToList();
             // the endpoint answers any session: the envelope only has to parse
-            return new Served(floors, path, Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(100 + i, 1)).ToArray(), countsDatabase: false);
+            return new Served(floors, path, Enumerable.Range(0, clients).Select(i => new RequestLoadBench.Session(RequestLoadBench.FirstMember + i, 1)).ToArray(), countsDatabase: false);
         }
 
         /// <summary>The same load as the measurement's, unmeasured, so that the processes are measured with their code optimized.</summary>
