@@ -338,6 +338,8 @@ public static class LocalServices
 
     private static void MapContent(WebApplication app, ContentServer content, Task packed)
     {
+        // a plain request delegate, writing its answer itself: a handler that returns a result is compiled
+        // from an expression tree, which a game running its services beside its window would load for it alone
         app.MapGet("/{**path}", async (HttpContext ctx) =>
         {
             // nothing is served before the start's pack has ended (a configured port takes requests before then)
@@ -345,15 +347,28 @@ public static class LocalServices
             // the raw target keeps "+" and "%2B" apart; the key escaping writes a blank as "+"
             string raw = ctx.Features.Get<IHttpRequestFeature>()?.RawTarget ?? ctx.Request.Path.Value ?? "/";
             string path = raw.Split('?', 2)[0];
+            var response = ctx.Response;
             if (string.Equals(WebUtility.UrlDecode(path).TrimStart('/'), ContentServer.FileListKey, StringComparison.Ordinal))
             {
                 content.NoteServed(ContentServer.FileListKey);
-                return Results.Text(content.BuildFileList(), "application/xml", System.Text.Encoding.UTF8);
+                byte[] list = System.Text.Encoding.UTF8.GetBytes(content.BuildFileList());
+                response.ContentType = "application/xml; charset=utf-8";
+                response.ContentLength = list.Length;
+                await response.Body.WriteAsync(list, ctx.RequestAborted).ConfigureAwait(false);
+                return;
             }
             var file = content.Resolve(path);
-            if (file is null) return Results.NotFound();
+            if (file is null)
+            {
+                response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
             content.NoteServed(content.KeyOfFile(file));
-            return Results.File(file, "application/octet-stream");
+            await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);
+            response.ContentType = "application/octet-stream";
+            response.ContentLength = stream.Length;
+            response.Headers.LastModified = File.GetLastWriteTimeUtc(file).ToString("R", CultureInfo.InvariantCulture);
+            await stream.CopyToAsync(response.Body, ctx.RequestAborted).ConfigureAwait(false);
         });
     }
 

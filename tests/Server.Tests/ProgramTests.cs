@@ -119,8 +119,10 @@ public sealed class ProgramTests : IAsyncLifetime
             Assert.Equal(0, Interrupt(process.Id));
             // the bound only fails a server that hangs; a prompt stop takes a fraction of a second
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the services still run after Ctrl+C");
-            Assert.Equal(Program.ExitOk, process.ExitCode);
-            Assert.Equal("", process.StandardError.ReadToEnd());
+            // what the process wrote to its error stream goes with a wrong exit code, to say why it ended so
+            string errors = process.StandardError.ReadToEnd();
+            Assert.True(process.ExitCode == Program.ExitOk, $"exit code {process.ExitCode}: {errors}");
+            Assert.Equal("", errors);
         }
         finally
         {

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Engine.Animations;
 
 /// <summary>
 /// Calls a method by name on the components of an object, as animation events and timeline signals do.
-/// Each (type, name) is looked up once and compiled to a delegate; later calls cost a dictionary read.
+/// Each (type, name) is looked up once and made into a small method of its own that makes the call (so a call
+/// boxes nothing and allocates nothing); later calls cost a dictionary read.
 /// A method may take nothing, a float, an int, a string, a bool or an object.
 /// </summary>
 public static class NamedMethods
@@ -62,28 +63,40 @@ public static class NamedMethods
             }
         if (best is null) return null;
 
-        var target = Expression.Parameter(typeof(object), "t");
-        var pf = Expression.Parameter(typeof(float), "f");
-        var pi = Expression.Parameter(typeof(int), "i");
-        var psStr = Expression.Parameter(typeof(string), "s");
-        var po = Expression.Parameter(typeof(object), "o");
-        var instance = Expression.Convert(target, best.DeclaringType!);
+        // (target, f, i, s, o) => ((T)target).Method(argument), the argument picked from those by the parameter's type
+        var declaring = best.DeclaringType!;
+        var call = new DynamicMethod("call_" + best.Name, typeof(void),
+            [typeof(object), typeof(float), typeof(int), typeof(string), typeof(object)], typeof(NamedMethods).Module, skipVisibility: true);
+        var il = call.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(declaring.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, declaring);
         var bp = best.GetParameters();
-        Expression call;
-        if (bp.Length == 0) call = Expression.Call(instance, best);
-        else
+        if (bp.Length == 1)
         {
             var pt = bp[0].ParameterType;
-            Expression arg = pt == typeof(float) ? pf
-                : pt == typeof(int) ? pi
-                : pt == typeof(bool) ? Expression.NotEqual(pi, Expression.Constant(0))
-                : pt == typeof(string) ? psStr
-                : Expression.TypeAs(po, pt); // an argument of another type arrives as null rather than failing the call
-            call = Expression.Call(instance, best, arg);
+            if (pt == typeof(float)) il.Emit(OpCodes.Ldarg_1);
+            else if (pt == typeof(int)) il.Emit(OpCodes.Ldarg_2);
+            else if (pt == typeof(bool))
+            {
+                // i != 0
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldc_I4_0);
+                il.Emit(OpCodes.Cgt_Un);
+            }
+            else if (pt == typeof(string)) il.Emit(OpCodes.Ldarg_3);
+            else
+            {
+                // an argument of another type arrives as null rather than failing the call
+                il.Emit(OpCodes.Ldarg_S, (byte)4);
+                il.Emit(OpCodes.Isinst, pt);
+            }
         }
-        return Expression.Lambda<Invoker>(call, target, pf, pi, psStr, po).Compile();
+        il.Emit(best.IsVirtual && !declaring.IsValueType ? OpCodes.Callvirt : OpCodes.Call, best);
+        if (best.ReturnType != typeof(void)) il.Emit(OpCodes.Pop);
+        il.Emit(OpCodes.Ret);
+        return call.CreateDelegate<Invoker>();
     }
 
     private static bool IsSupported(Type t) =>
-        t == typeof(float) || t == typeof(int) || t == typeof(bool) || t == typeof(string) || !t.IsValueType;
+        t == typeof(float) || t == typeof(int) || t == typeof(bool) || t == typeof(string) || !(t.IsValueType || t.IsByRef || t.IsPointer);
 }

@@ -222,8 +222,21 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
         {
             tx.Commit();
         }
-        app.MapPost(IdentityPrefix + "{operation}", async (HttpContext ctx, string operation) =>
+        // plain request delegates, writing their answers themselves: a handler that binds parameters or returns a
+        // result is compiled from an expression tree, which a game running its services beside its window would
+        // load for these alone
+        app.MapPost(IdentityPrefix + "{operation}", (RequestDelegate)ServeIdentityAsync);
+        app.MapGet(CountryPath, (RequestDelegate)(ctx => WriteJsonAsync(ctx, new JsonObject
         {
+            ["result_code"] = 0,
+            ["result_msg"] = "ok",
+            ["timezone"] = new JsonObject { ["zone_id"] = 0, ["country_code"] = CountryCode ?? MachineCountry(), ["zone_name"] = TimeZoneInfo.Local.Id },
+        })));
+        log("[SignIn] identity service and country look-up served");
+
+        async Task ServeIdentityAsync(HttpContext ctx)
+        {
+            string operation = ctx.Request.RouteValues["operation"] as string ?? "";
             JsonObject? body;
             try
             {
@@ -231,9 +244,14 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
             }
             catch (System.Text.Json.JsonException)
             {
-                return Results.BadRequest();
+                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
             }
-            if (body is null) return Results.BadRequest();
+            if (body is null)
+            {
+                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
             bool loopback = ctx.Connection.RemoteIpAddress is { } ip && System.Net.IPAddress.IsLoopback(ip);
             var now = options.Clock.GetUtcNow().UtcDateTime;
             // a new anonymous account is not found again by a second run: one whose commit broke on its way is refused
@@ -244,16 +262,20 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
                 if (r is not null) tx.Commit();
                 return Task.FromResult(r);
             }).ConfigureAwait(false);
-            if (reply is null) return Results.StatusCode(StatusCodes.Status403Forbidden);
-            return Results.Json(reply);
-        });
-        app.MapGet(CountryPath, () => Results.Json(new JsonObject
-        {
-            ["result_code"] = 0,
-            ["result_msg"] = "ok",
-            ["timezone"] = new JsonObject { ["zone_id"] = 0, ["country_code"] = CountryCode ?? MachineCountry(), ["zone_name"] = TimeZoneInfo.Local.Id },
-        }));
-        log("[SignIn] identity service and country look-up served");
+            if (reply is null)
+            {
+                ctx.Response.StatusCode = StatusCodes.Status403Forbidden;
+                return;
+            }
+            await WriteJsonAsync(ctx, reply).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Answers with <paramref name="reply"/> as JSON, as a result's JSON would.</summary>
+    private static Task WriteJsonAsync(HttpContext ctx, JsonObject reply)
+    {
+        ctx.Response.ContentType = "application/json; charset=utf-8";
+        return JsonSerializer.SerializeAsync(ctx.Response.Body, reply, cancellationToken: ctx.RequestAborted);
     }
 
     private static string MachineCountry()

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tarnwick.Json;
 
@@ -460,30 +460,37 @@ public static class JsonMapper
     private static Func<object>? BuildCreate(Type t)
     {
         if (t.IsAbstract || t.IsInterface) return null;
-        if (!t.IsValueType && t.GetConstructor(Type.EmptyTypes) is null) return null;
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(t), typeof(object))).Compile();
+        if (t.IsValueType) return () => Activator.CreateInstance(t)!;
+        if (t.GetConstructor(Type.EmptyTypes) is not { } ctor) return null;
+        var create = ConstructorInvoker.Create(ctor);
+        return () => create.Invoke();
     }
 
     private static Func<object, object?> BuildGetter(Type owner, System.Reflection.MemberInfo member)
     {
-        var o = Expression.Parameter(typeof(object), "o");
-        var access = Expression.MakeMemberAccess(Expression.Convert(o, owner), member);
-        return Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), o).Compile();
+        if (member is FieldInfo f) return o => f.GetValue(o);
+        var get = MethodInvoker.Create(((PropertyInfo)member).GetMethod!);
+        return o => get.Invoke(o);
     }
 
     // Returns the instance: for a struct a new box holding the changed copy.
     private static Func<object, object?, object> BuildSetter(Type owner, System.Reflection.MemberInfo member)
     {
-        var o = Expression.Parameter(typeof(object), "o");
-        var v = Expression.Parameter(typeof(object), "v");
-        var memberType = member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
-        var local = Expression.Variable(owner, "t");
-        var body = Expression.Block(
-            [local],
-            Expression.Assign(local, Expression.Convert(o, owner)),
-            Expression.Assign(Expression.MakeMemberAccess(local, member), Expression.Convert(v, memberType)),
-            Expression.Convert(local, typeof(object)));
-        return Expression.Lambda<Func<object, object?, object>>(body, o, v).Compile();
+        bool copy = owner.IsValueType;
+        if (member is FieldInfo f)
+            return (o, v) =>
+            {
+                if (copy) o = RuntimeHelpers.GetObjectValue(o);
+                f.SetValue(o, v);
+                return o;
+            };
+        var set = MethodInvoker.Create(((PropertyInfo)member).SetMethod!);
+        return (o, v) =>
+        {
+            if (copy) o = RuntimeHelpers.GetObjectValue(o);
+            set.Invoke(o, v);
+            return o;
+        };
     }
 
     private static Func<object, object>? BuildImplicit(Type from, Type to)
@@ -493,9 +500,8 @@ public static class JsonMapper
             if (m.Name != "op_Implicit" || m.ReturnType != to) continue;
             var ps = m.GetParameters();
             if (ps.Length != 1 || ps[0].ParameterType != from) continue;
-            var o = Expression.Parameter(typeof(object), "o");
-            var call = Expression.Call(m, Expression.Convert(o, from));
-            return Expression.Lambda<Func<object, object>>(Expression.Convert(call, typeof(object)), o).Compile();
+            var convert = MethodInvoker.Create(m);
+            return o => convert.Invoke(null, o)!;
         }
         return null;
     }

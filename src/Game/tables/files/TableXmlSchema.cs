@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Xml;
 
@@ -11,8 +10,10 @@ public sealed class TableXmlException(string message, Exception? inner = null) :
 /// <summary>
 /// The XML mapping of one container type, made once from its declarations: the root name ([XmlRoot], also
 /// inherited), the sheets ([XmlArray] with [XmlArrayItem] on list members) and per row type the cells
-/// ([XmlAttribute] members; a member without it is not mapped). Setters are compiled once, so reading a
-/// document costs no reflection per cell.
+/// ([XmlAttribute] members; a member without it is not mapped). Each cell's member and parser are looked up
+/// once; a cell is then one parse and one call: of its setter itself for a whole number or a text (most
+/// cells), else of the member's invoker (no argument arrays, no exceptions wrapped). No code is compiled for
+/// the cells, so reading tables loads no expression compiler.
 /// </summary>
 internal sealed class ContainerSchema
 {
@@ -121,29 +122,28 @@ internal sealed class ContainerSchema
     {
         var ctor = t.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)
                    ?? throw new NotSupportedException($"{t.Name} needs a constructor without parameters");
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+        var create = ConstructorInvoker.Create(ctor);
+        return () => create.Invoke();
     }
 
     private static Func<object, IList?> Getter(System.Reflection.MemberInfo m)
     {
-        var o = Expression.Parameter(typeof(object));
-        var body = Expression.Convert(Expression.MakeMemberAccess(Expression.Convert(o, m.ReflectedType!), m), typeof(IList));
-        return Expression.Lambda<Func<object, IList?>>(body, o).Compile();
+        if (m is FieldInfo f) return o => (IList?)f.GetValue(o);
+        var get = MethodInvoker.Create(((PropertyInfo)m).GetMethod ?? throw new NotSupportedException($"{m.Name}: a sheet needs a getter"));
+        return o => (IList?)get.Invoke(o);
     }
 
     private static Action<object, IList> Setter(System.Reflection.MemberInfo m)
     {
-        var o = Expression.Parameter(typeof(object));
-        var v = Expression.Parameter(typeof(IList));
-        var body = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(o, m.ReflectedType!), m),
-            Expression.Convert(v, MemberType(m)));
-        return Expression.Lambda<Action<object, IList>>(body, o, v).Compile();
+        if (m is FieldInfo f) return (o, v) => f.SetValue(o, v);
+        var set = MethodInvoker.Create(((PropertyInfo)m).SetMethod ?? throw new NotSupportedException($"{m.Name}: a sheet needs a setter"));
+        return (o, v) => set.Invoke(o, v);
     }
 
     private sealed record SheetSchema(string ItemName, RowSchema Row, Func<object, IList?> Get, Action<object, IList> Set, Func<object> NewList);
 }
 
-/// <summary>The cells of one row type: attribute name to a compiled setter that parses the text.</summary>
+/// <summary>The cells of one row type: attribute name to a setter that parses the text into its member.</summary>
 internal sealed class RowSchema
 {
     // an immutable cache: a row type's cells are made once from its declarations and never change
@@ -170,7 +170,7 @@ internal sealed class RowSchema
             var attr = m.GetCustomAttribute<XmlAttributeAttribute>();
             if (attr is null) continue;
             var name = string.IsNullOrEmpty(attr.AttributeName) ? m.Name : attr.AttributeName;
-            var setter = CompileSetter(type, m);
+            var setter = CellSetter(type, m);
             if (_cells.TryGetValue(name, out var same))
             {
                 _setters[same] = setter; // two members for one cell: the later one reads it
@@ -232,15 +232,31 @@ internal sealed class RowSchema
         return row;
     }
 
-    private static Action<object, string> CompileSetter(Type rowType, System.Reflection.MemberInfo m)
+    private static Action<object, string> CellSetter(Type rowType, System.Reflection.MemberInfo m)
     {
-        if (m is PropertyInfo { CanWrite: false })
+        if (m is PropertyInfo { SetMethod: null })
             throw new NotSupportedException($"{rowType.Name}.{m.Name}: a cell needs a setter");
-        var o = Expression.Parameter(typeof(object));
-        var s = Expression.Parameter(typeof(string));
         var memberType = ContainerSchema.MemberType(m);
-        var body = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(o, rowType), m), Parse(memberType, s));
-        return Expression.Lambda<Action<object, string>>(body, o, s).Compile();
+        if (m is PropertyInfo p && !rowType.IsValueType)
+        {
+            // most cells are whole numbers and texts: those go straight to their setter, nothing boxed
+            if (memberType == typeof(int)) return Typed<int>(rowType, p.SetMethod!, ToInt32);
+            if (memberType == typeof(string)) return Typed<string>(rowType, p.SetMethod!, static s => s);
+        }
+        var parse = Parser(memberType);
+        if (m is FieldInfo f) return (o, s) => f.SetValue(o, parse(s));
+        var set = MethodInvoker.Create(((PropertyInfo)m).SetMethod!);
+        return (o, s) => set.Invoke(o, parse(s));
+    }
+
+    private static Action<object, string> Typed<T>(Type rowType, MethodInfo setter, Func<string, T> parse) =>
+        (Action<object, string>)typeof(RowSchema).GetMethod(nameof(Bound), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(rowType, typeof(T)).Invoke(null, [setter, parse])!;
+
+    private static Action<object, string> Bound<TRow, T>(MethodInfo setter, Func<string, T> parse) where TRow : class
+    {
+        var set = setter.CreateDelegate<Action<TRow, T>>();
+        return (o, s) => set((TRow)o, parse(s));
     }
 
     /// <summary>
@@ -263,35 +279,31 @@ internal sealed class RowSchema
         return negative ? -value : value;
     }
 
-    private static Expression Parse(Type t, ParameterExpression s)
+    /// <summary>The reader of a cell's text for a member of type <paramref name="t"/>, as XML writes it.</summary>
+    private static Func<string, object?> Parser(Type t)
     {
-        if (t == typeof(string)) return s;
-        if (t == typeof(int)) return Expression.Call(typeof(RowSchema).GetMethod(nameof(ToInt32), BindingFlags.NonPublic | BindingFlags.Static)!, s);
+        if (t == typeof(string)) return static s => s;
+        if (t == typeof(int)) return static s => ToInt32(s);
         if (t.IsEnum)
-            return Expression.Call(typeof(EnumCell<>).MakeGenericType(t).GetMethod(nameof(EnumCell<UsingFlags>.Parse))!, s);
-        string? method = Type.GetTypeCode(t) switch
+            return typeof(EnumCell<>).MakeGenericType(t).GetMethod(nameof(EnumCell<UsingFlags>.ParseBoxed))!.CreateDelegate<Func<string, object?>>();
+        return Type.GetTypeCode(t) switch
         {
-            TypeCode.Boolean => nameof(XmlConvert.ToBoolean),
-            TypeCode.Byte => nameof(XmlConvert.ToByte),
-            TypeCode.SByte => nameof(XmlConvert.ToSByte),
-            TypeCode.Int16 => nameof(XmlConvert.ToInt16),
-            TypeCode.UInt16 => nameof(XmlConvert.ToUInt16),
-            TypeCode.Int32 => nameof(XmlConvert.ToInt32),
-            TypeCode.UInt32 => nameof(XmlConvert.ToUInt32),
-            TypeCode.Int64 => nameof(XmlConvert.ToInt64),
-            TypeCode.UInt64 => nameof(XmlConvert.ToUInt64),
-            TypeCode.Single => nameof(XmlConvert.ToSingle),
-            TypeCode.Double => nameof(XmlConvert.ToDouble),
-            TypeCode.Decimal => nameof(XmlConvert.ToDecimal),
-            TypeCode.Char => nameof(XmlConvert.ToChar),
-            _ => null,
+            TypeCode.Boolean => static s => XmlConvert.ToBoolean(s),
+            TypeCode.Byte => static s => XmlConvert.ToByte(s),
+            TypeCode.SByte => static s => XmlConvert.ToSByte(s),
+            TypeCode.Int16 => static s => XmlConvert.ToInt16(s),
+            TypeCode.UInt16 => static s => XmlConvert.ToUInt16(s),
+            TypeCode.Int32 => static s => XmlConvert.ToInt32(s),
+            TypeCode.UInt32 => static s => XmlConvert.ToUInt32(s),
+            TypeCode.Int64 => static s => XmlConvert.ToInt64(s),
+            TypeCode.UInt64 => static s => XmlConvert.ToUInt64(s),
+            TypeCode.Single => static s => XmlConvert.ToSingle(s),
+            TypeCode.Double => static s => XmlConvert.ToDouble(s),
+            TypeCode.Decimal => static s => XmlConvert.ToDecimal(s),
+            TypeCode.Char => static s => XmlConvert.ToChar(s),
+            TypeCode.DateTime => static s => XmlConvert.ToDateTime(s, XmlDateTimeSerializationMode.RoundtripKind),
+            _ => throw new NotSupportedException($"cell type {t.Name} is not supported"),
         };
-        if (method is not null)
-            return Expression.Call(typeof(XmlConvert).GetMethod(method, [typeof(string)])!, s);
-        if (t == typeof(DateTime))
-            return Expression.Call(typeof(XmlConvert).GetMethod(nameof(XmlConvert.ToDateTime), [typeof(string), typeof(XmlDateTimeSerializationMode)])!,
-                s, Expression.Constant(XmlDateTimeSerializationMode.RoundtripKind));
-        throw new NotSupportedException($"cell type {t.Name} is not supported");
     }
 }
 
@@ -330,4 +342,7 @@ public static class EnumCell<T> where T : struct, Enum
 
     public static T Parse(string text) =>
         TryParse(text, out var v) ? v : throw new FormatException($"'{text}' is not a member of {typeof(T).Name}");
+
+    /// <summary><see cref="Parse"/> boxed, for a cell's setter, which takes its value as an object.</summary>
+    public static object ParseBoxed(string text) => Parse(text);
 }
