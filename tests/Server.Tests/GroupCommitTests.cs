@@ -17,7 +17,7 @@ public sealed class GroupCommitTests : IDisposable
 
     public void Dispose()
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _store.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 

@@ -27,7 +27,6 @@ public sealed class StoreConnectionTests : IDisposable
     public void Dispose()
     {
         _store.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
@@ -35,6 +34,29 @@ public sealed class StoreConnectionTests : IDisposable
     {
         using var tx = _store.BeginRead();
         return tx.GetSession(key)!.MemberIdx;
+    }
+
+    [Fact]
+    public void A_disposed_store_leaves_its_database_files_closed_and_another_store_of_the_process_serving()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string other = _folder + "-other";
+        using var neighbour = PlayerStore.OpenSqlite(other);
+        Assert.Equal(70, MemberOfSession(5));
+
+        _store.Dispose();
+
+        // the process's open files, by what they link to: none is this store's database, its log or its shared memory
+        string db = Path.Join(_folder, "players.db");
+        var open = Directory.GetFiles("/proc/self/fd").Select(fd => { try { return File.ResolveLinkTarget(fd, false)?.FullName; } catch (IOException) { return null; } });
+        Assert.DoesNotContain(open, target => target is not null && target.StartsWith(db, StringComparison.Ordinal));
+        using (var tx = neighbour.Begin())
+        {
+            tx.OpenSession(9, 90, Now);
+            tx.Commit();
+        }
+        using (var read = neighbour.BeginRead()) Assert.Equal(90, read.GetSession(9)!.MemberIdx);
+        try { Directory.Delete(other, recursive: true); } catch (IOException) { }
     }
 
     [Fact]

@@ -10,14 +10,13 @@ public sealed class StoreSchemaTests : IDisposable
 
     public void Dispose()
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void A_version_1_database_with_the_sign_in_tables_made_on_use_is_upgraded_and_keeps_its_players()
     {
-        var store = new PlayerStore(Microsoft.Data.Sqlite.SqliteFactory.Instance, $"Data Source={Path.Join(Directory.CreateDirectory(_folder).FullName, "players.db")}");
+        using var store = new PlayerStore(Microsoft.Data.Sqlite.SqliteFactory.Instance, $"Data Source={Path.Join(Directory.CreateDirectory(_folder).FullName, "players.db")}");
         using (var tx = store.Begin())
         {
             foreach (var sql in StoreSchema.Migration(1)) tx.Execute(sql);

@@ -87,7 +87,6 @@ public sealed class GameServerFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (!_stopped) await Services.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -269,11 +269,18 @@ public sealed partial class PlayerStore : IDisposable
     public void Dispose()
     {
         _sessionReads?.Dispose();
-        if (_idle is null) return;
-        lock (_idle)
+        if (_idle is not null)
+            lock (_idle)
+            {
+                _disposed = true;
+                while (_idle.TryPop(out var c)) c.Dispose();
+            }
+        // the provider's pool would keep the database file open after its store is gone: this store's own pool is
+        // emptied (only its own: emptying every pool closes connections that other stores of the process are using)
+        if (_factory is SqliteFactory)
         {
-            _disposed = true;
-            while (_idle.TryPop(out var c)) c.Dispose();
+            using var pooled = new SqliteConnection(_connectionString);
+            SqliteConnection.ClearPool(pooled);
         }
     }
 
