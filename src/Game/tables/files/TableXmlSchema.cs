@@ -249,9 +249,10 @@ internal sealed class RowSchema
         return (o, s) => set.Invoke(o, parse(s));
     }
 
+    private static readonly MethodInfo s_bound = typeof(RowSchema).GetMethod(nameof(Bound), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private static Action<object, string> Typed<T>(Type rowType, MethodInfo setter, Func<string, T> parse) =>
-        (Action<object, string>)typeof(RowSchema).GetMethod(nameof(Bound), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(rowType, typeof(T)).Invoke(null, [setter, parse])!;
+        (Action<object, string>)s_bound.MakeGenericMethod(rowType, typeof(T)).Invoke(null, [setter, parse])!;
 
     private static Action<object, string> Bound<TRow, T>(MethodInfo setter, Func<string, T> parse) where TRow : class
     {
