@@ -4,14 +4,8 @@ using LocalServer.Game;
 using LocalServer.Store;
 using LocalServer.Rooms;
 using LocalServer.Cluster;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Tessel.Net.Platform;
 using Tessel.Core;
@@ -179,7 +173,7 @@ public static class LocalServices
     /// <summary>Closes what a failed start opened: the web host, the store, the pack.</summary>
     private static async Task CloseAsync(Opened opened)
     {
-        if (opened.App is not null) await opened.App.DisposeAsync().ConfigureAwait(false);
+        if (opened.Host is not null) await opened.Host.DisposeAsync().ConfigureAwait(false);
         opened.Store?.Dispose();
         if (opened.Packing is { } packing)
         {
@@ -192,7 +186,7 @@ public static class LocalServices
     private sealed class Opened
     {
         public PlayerStore? Store;
-        public WebApplication? App;
+        public IServicesHost? Host;
         public Task? Packing;
     }
 
@@ -219,44 +213,43 @@ public static class LocalServices
         async Task<GameServer> StartGame(PlayerStore s, Task<GameRules> rules) => new(s, await rules.ConfigureAwait(false), options.Game, log);
         var gameStart = store is not null && rulesLoad is not null ? StartGame(store, rulesLoad) : null;
 
-        // the host with nothing but what the services use: Kestrel and routing (no configuration files to read and
-        // watch, no log providers to take out again), so that a game running them beside its window loads no more
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
-        builder.Services.AddRoutingCore();
-        if (serveRooms && options.Cluster is { } cluster) RoomCluster.AddNode(builder, cluster, options.Rooms, log);
-        var app = builder.Build();
-        opened.App = app;
+        // a node of a room cluster runs its member on the generic host; every other process serves on Kestrel alone
+        IServicesHost host = serveRooms && options.Cluster is { } cluster
+            ? new GenericServicesHost(options.Listen, options.Port, b => RoomCluster.AddNode(b, cluster, options.Rooms, log))
+            : new KestrelServicesHost(options.Listen, options.Port);
+        opened.Host = host;
+        var routes = new ServiceRoutes();
         RoomService? rooms = null;
         if (serveRooms && options.Cluster is null)
         {
             rooms = new RoomService(options.Rooms, log);
-            RoomEndpoint.Map(app, rooms);
+            RoomEndpoint.Map(routes, rooms, host.Stopping);
         }
         else if (serveRooms)
         {
-            RoomCluster.MapNode(app);
+            RoomCluster.MapNode(routes, ((GenericServicesHost)host).Services, host.Stopping);
         }
-        MapContent(app, content, packing);
+        MapContent(routes, content, packing);
         if (store is not null && gameStart is not null)
         {
-            SignInRequests.MapIdentityService(app, store, options.Game, log);
+            SignInRequests.MapIdentityService(routes, store, options.Game, log);
             // the game server's requests are POSTs to "/{controller}/{action}"; the content is served to GETs
-            app.MapPost("/{**path}", async (HttpContext ctx) => await (await gameStart.ConfigureAwait(false)).HandleAsync(ctx).ConfigureAwait(false));
+            routes.MapRest(HttpMethods.Post, async ctx => await (await gameStart.ConfigureAwait(false)).HandleAsync(ctx).ConfigureAwait(false));
         }
 
+        string baseUrl;
         try
         {
-            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            baseUrl = await host.StartAsync(routes.HandleAsync, cancellationToken).ConfigureAwait(false);
         }
         catch (Exception e) when (options.Cluster is not null && e is StackExchange.Redis.RedisException or Orleans.Runtime.OrleansException)
         {
             // the cluster's Redis server is not there (or refused the node): one plain failure, not the member's trace
             throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
         }
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
-        string baseUrl = addresses?.FirstOrDefault()?.TrimEnd('/') ?? throw new InvalidOperationException("[LocalServices] no address bound");
-        baseUrl = baseUrl.Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
+        if (rooms is not null) RoomEndpoint.StartSweep(rooms, host.Stopping);
+        else if (serveRooms) RoomCluster.StartSweep(((GenericServicesHost)host).Services, host.Stopping);
+        baseUrl = baseUrl.TrimEnd('/').Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
         // while the rules are still being read, one request of the services' own primes the road every request takes
         await WarmUpAsync(baseUrl, cancellationToken).ConfigureAwait(false);
         await packing.ConfigureAwait(false);
@@ -264,7 +257,7 @@ public static class LocalServices
         log(options.Role == NodeRole.All && options.Cluster is null && options.Store == StoreKind.Sqlite
             ? $"[LocalServices] content server, game server and room service on {baseUrl}"
             : $"[LocalServices] {Describe(options)} on {baseUrl}");
-        return new RunningLocalServices(app, baseUrl, content, game, store) { Rooms = rooms! };
+        return new RunningLocalServices(host, baseUrl, content, game, store) { Rooms = rooms! };
     }
 
     /// <summary>
@@ -336,11 +329,9 @@ public static class LocalServices
         return string.Join(", ", parts);
     }
 
-    private static void MapContent(WebApplication app, ContentServer content, Task packed)
+    private static void MapContent(ServiceRoutes routes, ContentServer content, Task packed)
     {
-        // a plain request delegate, writing its answer itself: a handler that returns a result is compiled
-        // from an expression tree, which a game running its services beside its window would load for it alone
-        app.MapGet("/{**path}", async (HttpContext ctx) =>
+        routes.MapRest(HttpMethods.Get, async ctx =>
         {
             // nothing is served before the start's pack has ended (a configured port takes requests before then)
             await packed.ConfigureAwait(false);
@@ -390,11 +381,11 @@ public static class LocalServices
 /// <summary>Running local services; dispose to stop them.</summary>
 public sealed class RunningLocalServices : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    private readonly IServicesHost _host;
 
-    internal RunningLocalServices(WebApplication app, string baseUrl, ContentServer content, GameServer? game, PlayerStore? store)
+    internal RunningLocalServices(IServicesHost host, string baseUrl, ContentServer content, GameServer? game, PlayerStore? store)
     {
-        _app = app;
+        _host = host;
         BaseUrl = baseUrl;
         Content = content;
         Game = game!;
@@ -429,15 +420,14 @@ public sealed class RunningLocalServices : IAsyncDisposable
     /// <summary>Stops the services from synchronous code.</summary>
     public void Stop() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
-    public Task WaitForShutdownAsync(CancellationToken token = default) => _app.WaitForShutdownAsync(token);
+    public Task WaitForShutdownAsync(CancellationToken token = default) => _host.WaitForShutdownAsync(token);
 
     private int _disposed;
 
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
-        await _app.StopAsync().ConfigureAwait(false);
-        await _app.DisposeAsync().ConfigureAwait(false);
+        await _host.DisposeAsync().ConfigureAwait(false);
         Store?.Dispose(); // the connections the store keeps open
     }
 }

@@ -28,9 +28,6 @@ internal sealed class GameLaunch
         _options = options;
         // the table readers are made beside the window too, so the first table load does not wait for them
         Task.Run(Zell.Xml.XmlUtil.PrepareReaders);
-        // and so is the log redactor's pattern (its matcher is slow to build), through a line that it masks: the
-        // game's first log line on the game thread would otherwise wait for it
-        Task.Run(static () => Tessel.Core.LogRedactor.Redact("token=" + Tessel.Core.LogRedactor.MASK));
         if (config.ServerUrl is null)
         {
             string data = config.DataFolder;

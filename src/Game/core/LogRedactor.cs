@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 
 namespace Tessel.Core;
 
@@ -13,17 +12,10 @@ public static class LogRedactor
 {
     public const string MASK = "***";
 
-    // the name patterns are immutable and safe across threads
+    // the markers are immutable and safe across threads
     private static readonly string[] s_markers =
         ["SESSION", "TOKEN", "PASSWORD", "PASSWD", "SECRET", "CREDENTIAL", "TABLE_KEY", "TABLEKEY", "CUSTOM_KEY",
          "CUSTOMKEY", "API_KEY", "APIKEY", "PRIVATE_KEY", "PRIVATEKEY", "GUARD_KEY", "GUARDKEY", "AUTH_KEY", "AUTHKEY"];
-
-    // the engine without backtracking matches in time linear in the line, so no line can stall the logging and
-    // no time-out is needed (one would mask a normal line on a machine too busy to finish within it)
-    private static readonly Regex s_named = new(
-        "(?<name>\"?[A-Za-z0-9_\\-]*(?:SESSION|TOKEN|PASSWORD|PASSWD|SECRET|CREDENTIAL|TABLE_?KEY|CUSTOM_?KEY|API_?KEY|PRIVATE_?KEY|GUARD_?KEY|AUTH_?KEY)[A-Za-z0-9_\\-]*\"?\\s*[:=]\\s*)" +
-        "(?<value>\"(?:[^\"\\\\]|\\\\.)*\"|'[^']*'|[^\\s,;&}\\])]+)",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
 
     /// <summary>
     /// Registers a secret of the current host to be masked wherever it appears; empty and very short texts
@@ -49,15 +41,84 @@ public static class LogRedactor
         return HasNamedValue(text) ? MaskNamedValues(text) : text;
     }
 
-    /// <summary>The pattern's pass over the whole text: every credential-named value masked.</summary>
-    internal static string MaskNamedValues(string text) =>
-        s_named.Replace(text, static m =>
+    /// <summary>
+    /// Every credential-named value of the text masked, in one pass over it (so a line of any length is masked in time
+    /// linear in it). A named value is a name of ASCII letters, digits, '_' and '-' holding a marker, in double quotes
+    /// or not, then ':' or '=' between spaces, then the value: a text in double quotes (with its backslash escapes) or
+    /// in single quotes, or else everything up to a space or one of ",;&amp;}])". A value already masked is left as it is.
+    /// </summary>
+    /// <remarks>
+    /// A hand-written scan rather than a pattern: the pattern engine that matches in linear time holds several
+    /// megabytes of automata and code once built, and building it took longer than the game's first frame.
+    /// </remarks>
+    internal static string MaskNamedValues(string text)
+    {
+        StringBuilder? masked = null;
+        int copied = 0, i = 0;
+        while (i < text.Length)
         {
-            var v = m.Groups["value"].Value;
-            if (v == MASK || v == "\"" + MASK + "\"") return m.Value;
-            string masked = v.Length > 0 && (v[0] == '"' || v[0] == '\'') ? v[0] + MASK + v[0] : MASK;
-            return m.Groups["name"].Value + masked;
-        });
+            if (!IsMaskedNameCharacter(text[i]))
+            {
+                i++;
+                continue;
+            }
+            int start = i, end = i;
+            while (end < text.Length && IsMaskedNameCharacter(text[end])) end++;
+            i = end;
+            // a name is one whole run of name characters: a later start in it ends at the same place, with fewer markers
+            if (!HoldsMarker(text.AsSpan(start, end - start))) continue;
+            int value = end;
+            if (value < text.Length && text[value] == '"') value++;
+            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
+            if (value == text.Length || text[value] is not (':' or '=')) continue;
+            value++;
+            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
+            int valueEnd = ValueEnd(text, value);
+            if (valueEnd < 0) continue;
+            // the name's opening quote belongs to it, unless an earlier match took it
+            int nameStart = start > copied && text[start - 1] == '"' ? start - 1 : start;
+            i = valueEnd;
+            var v = text.AsSpan(value, valueEnd - value);
+            if (v.SequenceEqual(MASK) || (v.Length == MASK.Length + 2 && v[0] == '"' && v[^1] == '"' && v[1..^1].SequenceEqual(MASK))) continue;
+            masked ??= new StringBuilder(text.Length);
+            masked.Append(text, copied, value - copied);
+            if (v[0] is '"' or '\'') masked.Append(v[0]).Append(MASK).Append(v[0]);
+            else masked.Append(MASK);
+            copied = valueEnd;
+        }
+        return masked is null ? text : masked.Append(text, copied, text.Length - copied).ToString();
+    }
+
+    /// <summary>Where the value starting at <paramref name="start"/> ends; -1 when there is none.</summary>
+    private static int ValueEnd(string text, int start)
+    {
+        if (start >= text.Length) return -1;
+        if (text[start] == '"')
+        {
+            // a backslash takes the character after it, but not a line break: such a text is not a quoted one
+            for (int k = start + 1; k < text.Length; k++)
+            {
+                if (text[k] == '"') return k + 1;
+                if (text[k] != '\\') continue;
+                if (k + 1 == text.Length || text[k + 1] == '\n') break;
+                k++;
+            }
+        }
+        else if (text[start] == '\'')
+        {
+            int close = text.IndexOf('\'', start + 1);
+            if (close >= 0) return close + 1;
+        }
+        // a quote without its closing one begins a bare value like any other character
+        int end = start;
+        while (end < text.Length && !IsValueEnd(text[end])) end++;
+        return end > start ? end : -1;
+    }
+
+    private static bool IsValueEnd(char c) => char.IsWhiteSpace(c) || c is ',' or ';' or '&' or '}' or ']' or ')';
+
+    // a name's characters: ASCII letters (and the Kelvin sign, which case-blind matching takes for a K), digits, '_', '-'
+    private static bool IsMaskedNameCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or KelvinSign;
 
     /// <summary>
     /// Whether <see cref="Redact"/> could change <paramref name="text"/>: it holds a secret of the current host, or a
@@ -73,9 +134,9 @@ public static class LogRedactor
     }
 
     /// <summary>
-    /// A credential marker inside a name that a separator follows ("token=", "SESSION_KEY\": "), found as the pattern
-    /// would find it (its letters in either case, the Kelvin sign for K among them); a wider test than the pattern, so
-    /// that only lines it says yes to are handed to the pattern.
+    /// A credential marker inside a name that a separator follows ("token=", "SESSION_KEY\": "), found as the masking
+    /// would find it (its letters in either case, the Kelvin sign for K among them); a wider test than the masking's,
+    /// reading the characters only, so that only lines it says yes to are copied to be masked.
     /// </summary>
     private static bool HasNamedValue(ReadOnlySpan<char> text)
     {
@@ -96,7 +157,7 @@ public static class LogRedactor
         return false;
     }
 
-    // every character the pattern's name takes is a letter, digit, '_' or '-' (its case-blind letters are too)
+    // every character a masked name takes is a letter, digit, '_' or '-'
     private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || c is '_' or '-';
 
     private static bool HoldsMarker(ReadOnlySpan<char> name)
@@ -135,6 +196,6 @@ public static class LogRedactor
         _ => c,
     };
 
-    /// <summary>The case-blind pattern takes the Kelvin sign for a K.</summary>
+    /// <summary>Case-blind matching takes the Kelvin sign for a K.</summary>
     private const char KelvinSign = '\u212A';
 }

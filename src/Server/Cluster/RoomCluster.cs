@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.WebSockets;
+using System.Text.Json;
 using LocalServer.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -90,13 +91,13 @@ public static class RoomCluster
         log($"[RoomCluster] node of cluster {cluster.ClusterId} on {cluster.NodeAddress}:{nodePort}, Redis at {redis.EndPoints.FirstOrDefault()}");
     }
 
-    /// <summary>Maps <see cref="RoomWire.Path"/> to the node and runs its sweep until the host stops.</summary>
-    public static void MapNode(WebApplication app)
+    /// <summary>Routes <see cref="RoomWire.Path"/> to the node (and its connection counts to this machine); the node's rooms are closed when the host begins to stop.</summary>
+    public static void MapNode(ServiceRoutes routes, IServiceProvider services, CancellationToken stopping)
     {
-        ArgumentNullException.ThrowIfNull(app);
-        var node = app.Services.GetRequiredService<RoomNode>();
-        app.UseWebSockets();
-        app.Map(RoomWire.Path, async (HttpContext ctx) =>
+        ArgumentNullException.ThrowIfNull(routes);
+        ArgumentNullException.ThrowIfNull(services);
+        var node = services.GetRequiredService<RoomNode>();
+        routes.Map(RoomWire.Path, async ctx =>
         {
             if (!ctx.WebSockets.IsWebSocketRequest)
             {
@@ -107,14 +108,25 @@ public static class RoomCluster
             await RunPeerAsync(node, socket, RoomEndpoint.AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
         });
         // each connection's frame counts, for the tests that wait until a network of nodes is quiet; this machine only
-        app.MapGet(PeersPath, (HttpContext ctx) =>
+        routes.MapGet(PeersPath, async ctx =>
         {
-            if (ctx.Connection.RemoteIpAddress is not { } ip || !IPAddress.IsLoopback(ip)) return Results.NotFound();
-            return Results.Json(node.Peers.Select(p => new[] { p.PeerId, p.FramesHandled, p.FramesQueued }).ToArray());
+            if (ctx.Connection.RemoteIpAddress is not { } ip || !IPAddress.IsLoopback(ip))
+            {
+                ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+            var counts = node.Peers.Select(p => new[] { p.PeerId, p.FramesHandled, p.FramesQueued }).ToArray();
+            ctx.Response.ContentType = "application/json; charset=utf-8";
+            await JsonSerializer.SerializeAsync(ctx.Response.Body, counts, (JsonSerializerOptions?)null, ctx.RequestAborted).ConfigureAwait(false);
         });
-        var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
-        lifetime.ApplicationStopping.Register(node.CloseAll);
-        lifetime.ApplicationStarted.Register(() => _ = node.SweepLoopAsync(lifetime.ApplicationStopping));
+        stopping.Register(node.CloseAll);
+    }
+
+    /// <summary>Runs the node's sweep until the host stops; called once the host (and with it the cluster's member) has started.</summary>
+    public static void StartSweep(IServiceProvider services, CancellationToken stopping)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _ = services.GetRequiredService<RoomNode>().SweepLoopAsync(stopping);
     }
 
     private static async Task RunPeerAsync(RoomNode node, WebSocket socket, string address, CancellationToken aborted)

@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Store;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Platform;
 using Tarnwick.Json;
@@ -216,27 +215,24 @@ public sealed class SignInRequests(GameServerServices services) : RequestFamily(
     }
 
     /// <summary>Serves the identity service ("/identity/...") and the country look-up of the platform's time-zone service.</summary>
-    public static void MapIdentityService(WebApplication app, PlayerStore store, GameServerOptions options, Action<string> log)
+    public static void MapIdentityService(ServiceRoutes routes, PlayerStore store, GameServerOptions options, Action<string> log)
     {
         using (var tx = store.Begin())
         {
             tx.Commit();
         }
-        // plain request delegates, writing their answers themselves: a handler that binds parameters or returns a
-        // result is compiled from an expression tree, which a game running its services beside its window would
-        // load for these alone
-        app.MapPost(IdentityPrefix + "{operation}", (RequestDelegate)ServeIdentityAsync);
-        app.MapGet(CountryPath, (RequestDelegate)(ctx => WriteJsonAsync(ctx, new JsonObject
+        ArgumentNullException.ThrowIfNull(routes);
+        routes.MapSegment(HttpMethods.Post, IdentityPrefix, ServeIdentityAsync);
+        routes.MapGet(CountryPath, ctx => WriteJsonAsync(ctx, new JsonObject
         {
             ["result_code"] = 0,
             ["result_msg"] = "ok",
             ["timezone"] = new JsonObject { ["zone_id"] = 0, ["country_code"] = CountryCode ?? MachineCountry(), ["zone_name"] = TimeZoneInfo.Local.Id },
-        })));
+        }));
         log("[SignIn] identity service and country look-up served");
 
-        async Task ServeIdentityAsync(HttpContext ctx)
+        async Task ServeIdentityAsync(HttpContext ctx, string operation)
         {
-            string operation = ctx.Request.RouteValues["operation"] as string ?? "";
             JsonObject? body;
             try
             {

@@ -1,20 +1,18 @@
 using System.Net.WebSockets;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 using Platform.Rooms;
 
 namespace LocalServer.Rooms;
 
-/// <summary>The room service on the local services' web host: the WebSocket endpoint and the sweep loop.</summary>
+/// <summary>The room service on the local services' web server: the WebSocket endpoint and the sweep loop.</summary>
 public static class RoomEndpoint
 {
-    /// <summary>Maps <see cref="RoomWire.Path"/> and runs the sweep until the host stops.</summary>
-    public static void Map(WebApplication app, RoomService service)
+    /// <summary>Routes <see cref="RoomWire.Path"/> to the service; its rooms are closed when the host begins to stop.</summary>
+    public static void Map(ServiceRoutes routes, RoomService service, CancellationToken stopping)
     {
-        app.UseWebSockets();
-        app.Map(RoomWire.Path, async (HttpContext ctx) =>
+        ArgumentNullException.ThrowIfNull(routes);
+        ArgumentNullException.ThrowIfNull(service);
+        routes.Map(RoomWire.Path, async ctx =>
         {
             if (!ctx.WebSockets.IsWebSocketRequest)
             {
@@ -24,13 +22,14 @@ public static class RoomEndpoint
             using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
             await RunPeerAsync(service, socket, AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
         });
+        stopping.Register(service.CloseAll);
+    }
 
-        var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
-        lifetime.ApplicationStopping.Register(service.CloseAll);
-        if (service.Options.SweepInterval > TimeSpan.Zero)
-        {
-            lifetime.ApplicationStarted.Register(() => _ = SweepLoopAsync(service, lifetime.ApplicationStopping));
-        }
+    /// <summary>Runs the service's sweep until the host stops (none when its interval is zero).</summary>
+    public static void StartSweep(RoomService service, CancellationToken stopping)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (service.Options.SweepInterval > TimeSpan.Zero) _ = SweepLoopAsync(service, stopping);
     }
 
     private static async Task SweepLoopAsync(RoomService service, CancellationToken stopping)

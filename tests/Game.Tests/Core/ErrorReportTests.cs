@@ -23,6 +23,8 @@ public sealed class ErrorReportTests : HostTest
     [InlineData("password: 'hunter2'", "password: '***'")]
     [InlineData("[TableLoader] tableKey=K9x!, 12 tables", "[TableLoader] tableKey=***, 12 tables")]
     [InlineData("[Lobby] 5 rooms", "[Lobby] 5 rooms")]
+    // the linear-time pattern engine the masking once ran on passed over the first of these two
+    [InlineData("_:auth\nsessionAPI:=&x}session:auth]", "_:auth\nsessionAPI:***&x}session:***]")]
     public void Credentials_are_masked_by_name(string line, string shown) => Assert.Equal(shown, LogRedactor.Redact(line));
 
     [Fact]
@@ -47,6 +49,37 @@ public sealed class ErrorReportTests : HostTest
             for (int k = random.Next(1, 12); k > 0; k--) line.Append(pieces[random.Next(pieces.Length)]);
             string text = line.ToString();
             if (!LogRedactor.HoldsSecrets(text)) Assert.Equal(text, LogRedactor.MaskNamedValues(text));
+        }
+    }
+
+    [Fact]
+    public void The_masking_finds_and_masks_what_the_credential_pattern_does()
+    {
+        // the pattern the masking was written from, run by the backtracking engine (short lines only: a long run of
+        // names takes it time out of all measure); lines of its pieces in every order: names and markers in either
+        // case, quotes with and without their closing ones, escapes, line breaks, separators, the characters that end
+        // a bare value, values already masked
+        var pattern = new System.Text.RegularExpressions.Regex(
+            "(?<name>\"?[A-Za-z0-9_\\-]*(?:SESSION|TOKEN|PASSWORD|PASSWD|SECRET|CREDENTIAL|TABLE_?KEY|CUSTOM_?KEY|API_?KEY|PRIVATE_?KEY|GUARD_?KEY|AUTH_?KEY)[A-Za-z0-9_\\-]*\"?\\s*[:=]\\s*)" +
+            "(?<value>\"(?:[^\"\\\\]|\\\\.)*\"|'[^']*'|[^\\s,;&}\\])]+)",
+            System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+        static string Mask(System.Text.RegularExpressions.Match m)
+        {
+            var v = m.Groups["value"].Value;
+            if (v == LogRedactor.MASK || v == "\"" + LogRedactor.MASK + "\"") return m.Value;
+            return m.Groups["name"].Value + (v[0] is '"' or '\'' ? v[0] + LogRedactor.MASK + v[0] : LogRedactor.MASK);
+        }
+        string[] pieces = ["token", "ToKeN", "TO\u212AEN", "session", "_KEY", "TABLE_", "key", "custom", "API", "auth", "passwd", "x", "9",
+            "-", "_", "é", "\"", "'", "\\", "\\\"", " ", "\t", "\n", "\u00A0", ":", "=", ",", ";", "&", "}", "]", ")", "(", "{", "abc",
+            "***", "\"***\"", "'***'"];
+        var random = new System.Random(61);
+        for (int n = 0; n < 30_000; n++)
+        {
+            var line = new System.Text.StringBuilder();
+            for (int k = random.Next(1, 16); k > 0; k--) line.Append(pieces[random.Next(pieces.Length)]);
+            string text = line.ToString();
+            string expected = pattern.Replace(text, Mask), actual = LogRedactor.MaskNamedValues(text);
+            Assert.True(expected == actual, $"[{text}] masked [{actual}], the pattern [{expected}]");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 
 namespace Tessel.UI.Notices;
 
@@ -21,8 +20,6 @@ public sealed partial class NotificationIconManager : MonoSingleton<Notification
     public const string FORMAT_CLAN_JOIN_MESSAGE_EXIST = NotificationKeys.FORMAT_CLAN_JOIN_MESSAGE_EXIST;
     public const string FORMAT_CLAN_JOIN_ACCEPT = NotificationKeys.FORMAT_CLAN_JOIN_ACCEPT;
     public const string FORMAT_CLAN_DAILY_REWARD_CAN_TAKE = NotificationKeys.FORMAT_CLAN_DAILY_REWARD_CAN_TAKE;
-
-    private static readonly Regex FindParentRegex = new(@"\/\w*$", RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
     private List<NotificationUI>? _notificationIconList;
     private List<string>? _shownNotificationIconKeyList;
@@ -78,9 +75,23 @@ public sealed partial class NotificationIconManager : MonoSingleton<Notification
     public static string? GetParentKey(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var m = FindParentRegex.Match(path);
-        return m.Success ? path[..m.Index] : null;
+        int slash = path.LastIndexOf('/');
+        if (slash < 0) return null;
+        // the last segment may end in one line break, as a pattern's end of text allows
+        int end = path[^1] == '\n' && slash < path.Length - 1 ? path.Length - 1 : path.Length;
+        for (int i = slash + 1; i < end; i++)
+            if (!IsWordCharacter(path[i])) return null;
+        return path[..slash];
     }
+
+    /// <summary>A word character as patterns count one: a letter, a decimal digit, a joining punctuation mark or a non-spacing mark.</summary>
+    private static bool IsWordCharacter(char c) => char.GetUnicodeCategory(c) switch
+    {
+        UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+            or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter or UnicodeCategory.NonSpacingMark
+            or UnicodeCategory.DecimalDigitNumber or UnicodeCategory.ConnectorPunctuation => true,
+        _ => false,
+    };
 
     // ---- writes ----
 
