@@ -162,7 +162,6 @@ public sealed class Animator : Component
     private readonly Dictionary<int, int> _ints = new();
     private readonly Dictionary<int, bool> _bools = new();
     private readonly Dictionary<int, bool> _triggers = new();
-    private readonly Dictionary<int, string> _paramNames = new();
     private AnimatorState? _current;
     private float _time;         // seconds into the current state (scaled by state speed)
     private float _lastEventTime;
@@ -205,13 +204,12 @@ public sealed class Animator : Component
     /// <summary>Back to the default state with default parameters.</summary>
     public void Rebind()
     {
-        _floats.Clear(); _ints.Clear(); _bools.Clear(); _triggers.Clear(); _paramNames.Clear();
+        _floats.Clear(); _ints.Clear(); _bools.Clear(); _triggers.Clear();
         _current = null; _next = null;
         if (_controller is null) return;
         foreach (var (name, (type, def)) in _controller.Parameters)
         {
             int h = StringToHash(name);
-            _paramNames[h] = name;
             switch (type)
             {
                 case AnimatorParameterType.Float: _floats[h] = def; break;
@@ -243,7 +241,12 @@ public sealed class Animator : Component
     public float GetFloat(string name) => GetFloat(StringToHash(name));
     public float GetFloat(int hash) => _floats.TryGetValue(hash, out var v) ? v : 0f;
 
-    public bool HasParameter(string name) => _paramNames.ContainsKey(StringToHash(name));
+    public bool HasParameter(string name)
+    {
+        // every parameter of the controller is in the map of its type
+        int h = StringToHash(name);
+        return _floats.ContainsKey(h) || _ints.ContainsKey(h) || _bools.ContainsKey(h) || _triggers.ContainsKey(h);
+    }
 
     // ---- states ----
 

@@ -8,10 +8,11 @@ namespace Engine.Animations;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string?> _textures = new(StringComparer.Ordinal);
+    // each kind's properties, made with its first one: most of a battle's thousand or so copies hold a colour alone
+    private Dictionary<string, Color>? _colors;
+    private Dictionary<string, Vector4>? _vectors;
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, string?>? _textures;
 
     public Material(string name, string shader = "Unlit/Transparent Colored")
     {
@@ -25,10 +26,10 @@ public sealed class Material
     {
         Name = source.Name;
         Shader = source.Shader;
-        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
-        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
+        _colors = Copy(source._colors);
+        _vectors = Copy(source._vectors);
+        _floats = Copy(source._floats);
+        _textures = Copy(source._textures);
         RenderQueue = source.RenderQueue;
         Blend = source.Blend;
     }
@@ -45,20 +46,37 @@ public sealed class Material
 
     public string? mainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
 
-    public bool HasProperty(string name) => _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
+    public bool HasProperty(string name) =>
+        _colors?.ContainsKey(name) == true || _vectors?.ContainsKey(name) == true || _floats?.ContainsKey(name) == true || _textures?.ContainsKey(name) == true;
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
-    public void SetColor(string name, Color c) => _colors[name] = c;
-    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 v) => _vectors[name] = v;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
-    public void SetFloat(string name, float f) => _floats[name] = f;
+    public Color GetColor(string name) => _colors is not null && _colors.TryGetValue(name, out var c) ? c : Color.White;
+    public void SetColor(string name, Color c) => (_colors ??= New<Color>())[name] = c;
+    public Vector4 GetVector(string name) => TryGetVector(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 v) => (_vectors ??= New<Vector4>())[name] = v;
+    public float GetFloat(string name) => _floats is not null && _floats.TryGetValue(name, out var f) ? f : 0f;
+    public void SetFloat(string name, float f) => (_floats ??= New<float>())[name] = f;
 
     /// <summary>Room for <paramref name="more"/> float properties beyond those set, so that setting them later makes nothing.</summary>
-    public void ReserveFloats(int more) => _floats.EnsureCapacity(_floats.Count + Math.Max(0, more));
-    public string? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
-    public void SetTexture(string name, string? texture) => _textures[name] = texture;
-    public bool TryGetVector(string name, out Vector4 v) => _vectors.TryGetValue(name, out v);
+    public void ReserveFloats(int more)
+    {
+        _floats ??= New<float>();
+        _floats.EnsureCapacity(_floats.Count + Math.Max(0, more));
+    }
+
+    public string? GetTexture(string name) => _textures is not null && _textures.TryGetValue(name, out var t) ? t : null;
+    public void SetTexture(string name, string? texture) => (_textures ??= New<string?>())[name] = texture;
+
+    public bool TryGetVector(string name, out Vector4 v)
+    {
+        if (_vectors is not null) return _vectors.TryGetValue(name, out v);
+        v = default;
+        return false;
+    }
+
+    private static Dictionary<string, T> New<T>() => new(StringComparer.Ordinal);
+
+    private static Dictionary<string, T>? Copy<T>(Dictionary<string, T>? source) =>
+        source is null ? null : new Dictionary<string, T>(source, StringComparer.Ordinal);
 
     // the same properties by id (Shader.PropertyToID)
     public Vector4 GetVector(int id) => GetVector(Engine.Animations.Shader.PropertyName(id));
@@ -76,7 +94,7 @@ public sealed class Material
     /// </summary>
     public Rect? ClipArea(UICamera? cam, GameHost host, Rect? clip)
     {
-        if (!_vectors.TryGetValue(AreaProperty, out var a)) return clip;
+        if (!TryGetVector(AreaProperty, out var a)) return clip;
         var p0 = UICamera.WorldToScreen(cam, host, new Vector3(a.X, a.Y, 0));
         var p1 = UICamera.WorldToScreen(cam, host, new Vector3(a.Z, a.W, 0));
         var area = Rect.FromMinMax(MathF.Min(p0.X, p1.X), MathF.Min(p0.Y, p1.Y), MathF.Max(p0.X, p1.X), MathF.Max(p0.Y, p1.Y));

@@ -113,6 +113,47 @@ public sealed class UIAnimationTests : UIFixture
         Assert.Equal(0f, a.GetCurrentAnimatorStateInfo(0).normalizedTime);
     }
 
+    [Fact]
+    public void An_animator_has_the_parameters_of_its_controller_of_every_type_and_no_others()
+    {
+        var (a, _) = MakeAnimator();
+        Assert.All(new[] { "Hit", "Down", "Power" }, name => Assert.True(a.HasParameter(name), name));
+        Assert.False(a.HasParameter("Jump"));
+        var counted = new AnimatorController("Counted");
+        counted.AddParameter("Round", AnimatorParameterType.Int);
+        a.runtimeAnimatorController = counted;
+        Assert.True(a.HasParameter("Round"));
+        Assert.False(a.HasParameter("Hit"));
+    }
+
+    [Fact]
+    public void A_material_keeps_each_kind_of_property_and_its_copy_is_its_own()
+    {
+        var m = new Material("ring");
+        Assert.False(m.HasProperty("_Color"));
+        Assert.Equal(Color.White, m.GetColor("_Color"));
+        Assert.Equal(0f, m.GetFloat("_Glow"));
+        Assert.Null(m.GetTexture("_MainTex"));
+        Assert.False(m.TryGetVector(Material.AreaProperty, out _));
+        Assert.Null(m.ClipArea(null, Host, null));
+
+        m.color = Color.Red;
+        m.SetFloat("_Glow", 0.5f);
+        m.SetVector("_Offset", new System.Numerics.Vector4(1, 2, 3, 4));
+        m.mainTexture = "ring.png";
+        var copy = new Material(m);
+        copy.SetFloat("_Glow", 2f);
+        copy.SetColor("_Tint", Color.Blue);
+
+        foreach (var name in new[] { "_Color", "_Glow", "_Offset", "_MainTex" }) Assert.True(copy.HasProperty(name), name);
+        Assert.Equal(Color.Red, copy.color);
+        Assert.Equal(new System.Numerics.Vector4(1, 2, 3, 4), copy.GetVector("_Offset"));
+        Assert.Equal("ring.png", copy.mainTexture);
+        Assert.Equal(0.5f, m.GetFloat("_Glow"));
+        Assert.Equal(2f, copy.GetFloat("_Glow"));
+        Assert.False(m.HasProperty("_Tint"));
+    }
+
     // ---- timeline ----
 
     private (PlayableDirector, Hits, List<string>) MakeDirector()
