@@ -261,9 +261,9 @@ public static class LocalServices
     }
 
     /// <summary>
-    /// Sends the services one request for nothing (it is answered "not found" and noted nowhere): a new web host
-    /// sets up its connection handling and route matching, and compiles its handlers, on its first request, which
-    /// would otherwise be a player's first wait. A failure leaves that cost to the first real request.
+    /// Sends the services one request for nothing (it is answered "not found" and noted nowhere): a new server sets
+    /// up its connection handling, and the road a request takes through the routes is compiled, on its first
+    /// request, which would otherwise be a player's first wait. A failure leaves that cost to the first real request.
     /// </summary>
     private static async Task WarmUpAsync(string baseUrl, CancellationToken cancellationToken)
     {
