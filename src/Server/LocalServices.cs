@@ -214,9 +214,10 @@ public static class LocalServices
         var gameStart = store is not null && rulesLoad is not null ? StartGame(store, rulesLoad) : null;
 
         // a node of a room cluster runs its member on the generic host; every other process serves on Kestrel alone
-        IServicesHost host = serveRooms && options.Cluster is { } cluster
+        var clusterHost = serveRooms && options.Cluster is { } cluster
             ? new GenericServicesHost(options.Listen, options.Port, b => RoomCluster.AddNode(b, cluster, options.Rooms, log))
-            : new KestrelServicesHost(options.Listen, options.Port);
+            : null;
+        IServicesHost host = clusterHost ?? (IServicesHost)new KestrelServicesHost(options.Listen, options.Port);
         opened.Host = host;
         var routes = new ServiceRoutes();
         RoomService? rooms = null;
@@ -225,9 +226,9 @@ public static class LocalServices
             rooms = new RoomService(options.Rooms, log);
             RoomEndpoint.Map(routes, rooms, host.Stopping);
         }
-        else if (serveRooms)
+        else if (clusterHost is not null)
         {
-            RoomCluster.MapNode(routes, ((GenericServicesHost)host).Services, host.Stopping);
+            RoomCluster.MapNode(routes, clusterHost.Services, host.Stopping);
         }
         MapContent(routes, content, packing);
         if (store is not null && gameStart is not null)
@@ -248,7 +249,7 @@ public static class LocalServices
             throw new InvalidOperationException($"the room cluster could not start ({e.GetType().Name}): is Redis running at the --redis address?", e);
         }
         if (rooms is not null) RoomEndpoint.StartSweep(rooms, host.Stopping);
-        else if (serveRooms) RoomCluster.StartSweep(((GenericServicesHost)host).Services, host.Stopping);
+        else if (clusterHost is not null) RoomCluster.StartSweep(clusterHost.Services, host.Stopping);
         baseUrl = baseUrl.TrimEnd('/').Replace("://[::1]", "://127.0.0.1", StringComparison.Ordinal).Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
         // while the rules are still being read, one request of the services' own primes the road every request takes
         await WarmUpAsync(baseUrl, cancellationToken).ConfigureAwait(false);

@@ -38,14 +38,12 @@ public static class LogRedactor
         var secrets = GameHost.CurrentOrNull is { } host ? LogSecrets.Of(host).Snapshot : [];
         foreach (var s in secrets)
             if (text.Contains(s, StringComparison.Ordinal)) text = text.Replace(s, MASK, StringComparison.Ordinal);
-        return HasNamedValue(text) ? MaskNamedValues(text) : text;
+        return MaskNamedValues(text);
     }
 
     /// <summary>
     /// Every credential-named value of the text masked, in one pass over it (so a line of any length is masked in time
-    /// linear in it). A named value is a name of ASCII letters, digits, '_' and '-' holding a marker, in double quotes
-    /// or not, then ':' or '=' between spaces, then the value: a text in double quotes (with its backslash escapes) or
-    /// in single quotes, or else everything up to a space or one of ",;&amp;}])". A value already masked is left as it is.
+    /// linear in it); the text itself, not a copy, when there is none to mask. A value already masked is left as it is.
     /// </summary>
     /// <remarks>
     /// A hand-written scan rather than a pattern: the pattern engine that matches in linear time holds several
@@ -54,30 +52,10 @@ public static class LogRedactor
     internal static string MaskNamedValues(string text)
     {
         StringBuilder? masked = null;
-        int copied = 0, i = 0;
-        while (i < text.Length)
+        int copied = 0, from = 0;
+        while (NextNamedValue(text, from, out int value, out int valueEnd))
         {
-            if (!IsMaskedNameCharacter(text[i]))
-            {
-                i++;
-                continue;
-            }
-            int start = i, end = i;
-            while (end < text.Length && IsMaskedNameCharacter(text[end])) end++;
-            i = end;
-            // a name is one whole run of name characters: a later start in it ends at the same place, with fewer markers
-            if (!HoldsMarker(text.AsSpan(start, end - start))) continue;
-            int value = end;
-            if (value < text.Length && text[value] == '"') value++;
-            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
-            if (value == text.Length || text[value] is not (':' or '=')) continue;
-            value++;
-            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
-            int valueEnd = ValueEnd(text, value);
-            if (valueEnd < 0) continue;
-            // the name's opening quote belongs to it, unless an earlier match took it
-            int nameStart = start > copied && text[start - 1] == '"' ? start - 1 : start;
-            i = valueEnd;
+            from = valueEnd;
             var v = text.AsSpan(value, valueEnd - value);
             if (v.SequenceEqual(MASK) || (v.Length == MASK.Length + 2 && v[0] == '"' && v[^1] == '"' && v[1..^1].SequenceEqual(MASK))) continue;
             masked ??= new StringBuilder(text.Length);
@@ -89,8 +67,42 @@ public static class LogRedactor
         return masked is null ? text : masked.Append(text, copied, text.Length - copied).ToString();
     }
 
+    /// <summary>
+    /// The first credential-named value at or after <paramref name="from"/>: where its value begins and ends. A named
+    /// value is a name of ASCII letters, digits, '_' and '-' holding a marker (its letters in either case, the Kelvin
+    /// sign for K among them), in double quotes or not, then ':' or '=' between spaces, then the value: a text in
+    /// double quotes (with its backslash escapes) or in single quotes, or else everything up to a space or one of
+    /// ",;&amp;}])".
+    /// </summary>
+    private static bool NextNamedValue(ReadOnlySpan<char> text, int from, out int value, out int valueEnd)
+    {
+        int i = from;
+        while (i < text.Length)
+        {
+            if (!IsNameCharacter(text[i]))
+            {
+                i++;
+                continue;
+            }
+            int start = i;
+            while (i < text.Length && IsNameCharacter(text[i])) i++;
+            // a name is one whole run of name characters: a later start in it ends at the same place, with fewer markers
+            if (!HoldsMarker(text[start..i])) continue;
+            value = i;
+            if (value < text.Length && text[value] == '"') value++;
+            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
+            if (value == text.Length || text[value] is not (':' or '=')) continue;
+            value++;
+            while (value < text.Length && char.IsWhiteSpace(text[value])) value++;
+            valueEnd = ValueEnd(text, value);
+            if (valueEnd >= 0) return true;
+        }
+        value = valueEnd = -1;
+        return false;
+    }
+
     /// <summary>Where the value starting at <paramref name="start"/> ends; -1 when there is none.</summary>
-    private static int ValueEnd(string text, int start)
+    private static int ValueEnd(ReadOnlySpan<char> text, int start)
     {
         if (start >= text.Length) return -1;
         if (text[start] == '"')
@@ -106,8 +118,8 @@ public static class LogRedactor
         }
         else if (text[start] == '\'')
         {
-            int close = text.IndexOf('\'', start + 1);
-            if (close >= 0) return close + 1;
+            int close = text[(start + 1)..].IndexOf('\'');
+            if (close >= 0) return start + 1 + close + 1;
         }
         // a quote without its closing one begins a bare value like any other character
         int end = start;
@@ -118,47 +130,19 @@ public static class LogRedactor
     private static bool IsValueEnd(char c) => char.IsWhiteSpace(c) || c is ',' or ';' or '&' or '}' or ']' or ')';
 
     // a name's characters: ASCII letters (and the Kelvin sign, which case-blind matching takes for a K), digits, '_', '-'
-    private static bool IsMaskedNameCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or KelvinSign;
+    private static bool IsNameCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or KelvinSign;
 
     /// <summary>
     /// Whether <see cref="Redact"/> could change <paramref name="text"/>: it holds a secret of the current host, or a
-    /// credential-named member or parameter followed by its separator. Reads the characters only, so a line with
-    /// nothing to mask goes on as it was formatted.
+    /// credential-named value. Reads the characters only, so a line with nothing to mask goes on as it was formatted.
     /// </summary>
     public static bool HoldsSecrets(ReadOnlySpan<char> text)
     {
         if (GameHost.CurrentOrNull is { } host)
             foreach (var s in LogSecrets.Of(host).Snapshot)
                 if (text.Contains(s, StringComparison.Ordinal)) return true;
-        return HasNamedValue(text);
+        return NextNamedValue(text, 0, out _, out _);
     }
-
-    /// <summary>
-    /// A credential marker inside a name that a separator follows ("token=", "SESSION_KEY\": "), found as the masking
-    /// would find it (its letters in either case, the Kelvin sign for K among them); a wider test than the masking's,
-    /// reading the characters only, so that only lines it says yes to are copied to be masked.
-    /// </summary>
-    private static bool HasNamedValue(ReadOnlySpan<char> text)
-    {
-        int i = 0;
-        while (i < text.Length)
-        {
-            if (!IsNameCharacter(text[i]))
-            {
-                i++;
-                continue;
-            }
-            // one name: each character is read once for its markers, and the name once for what follows it
-            int end = i;
-            while (end < text.Length && IsNameCharacter(text[end])) end++;
-            if (HoldsMarker(text[i..end]) && SeparatorFollows(text[end..])) return true;
-            i = end;
-        }
-        return false;
-    }
-
-    // every character a masked name takes is a letter, digit, '_' or '-'
-    private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || c is '_' or '-';
 
     private static bool HoldsMarker(ReadOnlySpan<char> name)
     {
@@ -177,15 +161,6 @@ public static class LogRedactor
         for (int k = 1; k < marker.Length; k++)
             if (Fold(text[k]) != marker[k]) return false;
         return true;
-    }
-
-    /// <summary>After a name: an optional closing quote, spaces, then ':' or '='.</summary>
-    private static bool SeparatorFollows(ReadOnlySpan<char> rest)
-    {
-        int j = 0;
-        if (j < rest.Length && rest[j] == '"') j++;
-        while (j < rest.Length && char.IsWhiteSpace(rest[j])) j++;
-        return j < rest.Length && rest[j] is ':' or '=';
     }
 
     /// <summary>The marker letter a character matches regardless of case.</summary>

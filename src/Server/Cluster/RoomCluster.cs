@@ -97,16 +97,7 @@ public static class RoomCluster
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(services);
         var node = services.GetRequiredService<RoomNode>();
-        routes.Map(RoomWire.Path, async ctx =>
-        {
-            if (!ctx.WebSockets.IsWebSocketRequest)
-            {
-                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
-                return;
-            }
-            using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-            await RunPeerAsync(node, socket, RoomEndpoint.AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
-        });
+        routes.Map(RoomWire.Path, RoomEndpoint.Sockets((socket, address, aborted) => RunPeerAsync(node, socket, address, aborted)));
         // each connection's frame counts, for the tests that wait until a network of nodes is quiet; this machine only
         routes.MapGet(PeersPath, async ctx =>
         {

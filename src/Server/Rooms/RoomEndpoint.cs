@@ -12,18 +12,24 @@ public static class RoomEndpoint
     {
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(service);
-        routes.Map(RoomWire.Path, async ctx =>
-        {
-            if (!ctx.WebSockets.IsWebSocketRequest)
-            {
-                ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
-                return;
-            }
-            using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-            await RunPeerAsync(service, socket, AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
-        });
+        routes.Map(RoomWire.Path, Sockets((socket, address, aborted) => RunPeerAsync(service, socket, address, aborted)));
         stopping.Register(service.CloseAll);
     }
+
+    /// <summary>
+    /// A request taken as a room connection: its WebSocket handshake answered and the socket run until it ends,
+    /// with the client's address; a request that is not a handshake is answered 400.
+    /// </summary>
+    internal static RequestDelegate Sockets(Func<WebSocket, string, CancellationToken, Task> run) => async ctx =>
+    {
+        if (!ctx.WebSockets.IsWebSocketRequest)
+        {
+            ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        using var socket = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        await run(socket, AddressOf(ctx), ctx.RequestAborted).ConfigureAwait(false);
+    };
 
     /// <summary>Runs the service's sweep until the host stops (none when its interval is zero).</summary>
     public static void StartSweep(RoomService service, CancellationToken stopping)
