@@ -214,9 +214,7 @@ public static class LocalServices
         var gameStart = store is not null && rulesLoad is not null ? StartGame(store, rulesLoad) : null;
 
         // a node of a room cluster runs its member on the generic host; every other process serves on Kestrel alone
-        var clusterHost = serveRooms && options.Cluster is { } cluster
-            ? new GenericServicesHost(options.Listen, options.Port, b => RoomCluster.AddNode(b, cluster, options.Rooms, log))
-            : null;
+        var clusterHost = serveRooms && options.Cluster is { } cluster ? RoomCluster.NodeHost(options.Listen, options.Port, cluster, options.Rooms, log) : null;
         IServicesHost host = clusterHost ?? (IServicesHost)new KestrelServicesHost(options.Listen, options.Port);
         opened.Host = host;
         var routes = new ServiceRoutes();

@@ -103,6 +103,14 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>The veil a blur falls back to: black at half opacity, as on a device without the blur.</summary>
     public static readonly EColor BlurFallback = new(0, 0, 0, 0.5f);
 
+    /// <summary>
+    /// Pictures painted shape by shape in one frame after which the GL finishes what it was given. A software
+    /// renderer keeps every shape of a frame until the frame is shown: a scene's first frames, which paint its
+    /// hundred and more pictures that way while they settle into the atlas, held about 12 MB more for each of two
+    /// frames, the window's largest resident set. A steady battle frame paints about 30 and is never held up.
+    /// </summary>
+    internal const int FinishEveryPainted = 64;
+
     /// <summary>Sprites drawn as placeholders in the last frame; the first one is kept for diagnostics.</summary>
     public int PlaceholderCount { get; private set; }
 
@@ -152,7 +160,11 @@ public sealed class DrawListRenderer : IDisposable
             if (!ApplyClip(cmd.Clip)) continue;
             ApplyBlend(cmd.Blend, premultiplied: false);
             Draw(in cmd);
-            if (cmd.Sprite is not null && cmd.Kind is DrawKind.Sprite or DrawKind.Particle) painted++;
+            if (cmd.Sprite is not null && cmd.Kind is DrawKind.Sprite or DrawKind.Particle)
+            {
+                painted++;
+                if (painted % FinishEveryPainted == 0) GlFinish.Now();
+            }
         }
         LastSprites = (fromAtlas, painted);
         ApplyBlend(Engine.BlendMode.Alpha, premultiplied: false);

@@ -54,6 +54,14 @@ public static class RoomCluster
     /// <summary>The node's connection counts ([peer, frames handled, frames queued] each), served to this machine only.</summary>
     public const string PeersPath = RoomWire.Path + "/peers";
 
+    /// <summary>
+    /// The generic host of a node, with the cluster's member among its services. Made here, so that the services'
+    /// start, compiled whole, names no type of the generic host and does not load its assemblies where no cluster
+    /// runs.
+    /// </summary>
+    internal static GenericServicesHost NodeHost(IPAddress listen, int port, RoomClusterOptions cluster, RoomServiceOptions rooms, Action<string> log) =>
+        new(listen, port, b => AddNode(b, cluster, rooms, log));
+
     /// <summary>Adds the cluster member to the services' host.</summary>
     public static void AddNode(WebApplicationBuilder builder, RoomClusterOptions cluster, RoomServiceOptions rooms, Action<string> log)
     {
