@@ -51,6 +51,13 @@ internal static class Glyphs
 
     private static void Shape(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
+        // four methods of a quarter of the glyphs each: one for all of them was the largest method the runtime
+        // compiled, and its recompiling at the optimising tier, late in a battle, held about 5 MB more of the process
+        _ = ShapeA(g, r, ink, cut, text) || ShapeB(g, r, ink, cut, text) || ShapeC(g, r, ink, cut, text) || ShapeD(g, r, ink, cut, text);
+    }
+
+    private static bool ShapeA(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
         float w = r.Width, h = r.Height;
         Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
         ERect Q(float x, float y, float ww, float hh) => Part(r, x, y, ww, hh);
@@ -154,6 +161,19 @@ internal static class Glyphs
                 Circle(P(0.5f, 0.5f) + new Vector2(MathF.Cos(-MathF.PI / 3), MathF.Sin(-MathF.PI / 3)) * w * 0.31f, w * 0.09f, ink);
                 Star(P(0.72f, 0.46f), w * 0.1f, w * 0.04f, ink, 4, 0);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeB(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width, h = r.Height;
+        Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
+        ERect Q(float x, float y, float ww, float hh) => Part(r, x, y, ww, hh);
+        switch (g)
+        {
             case Glyph.Skull:
                 Circle(P(0.5f, 0.42f), w * 0.32f, ink);
                 RoundRect(Q(0.3f, 0.56f, 0.4f, 0.3f), w * 0.06f, ink);
@@ -247,6 +267,19 @@ internal static class Glyphs
             case Glyph.Check:
                 Check(Inset(r, w * 0.12f), w * 0.16f, ink);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeC(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width, h = r.Height;
+        Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
+        ERect Q(float x, float y, float ww, float hh) => Part(r, x, y, ww, hh);
+        switch (g)
+        {
             case Glyph.Chevron:
             case Glyph.ChevronDown:
             {
@@ -346,6 +379,19 @@ internal static class Glyphs
                 Circle(P(0.12f, 0.42f), w * 0.08f, ink);
                 Circle(P(0.88f, 0.42f), w * 0.08f, ink);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeD(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width, h = r.Height;
+        Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
+        ERect Q(float x, float y, float ww, float hh) => Part(r, x, y, ww, hh);
+        switch (g)
+        {
             case Glyph.Glasses:
                 RoundRect(Q(0.08f, 0.36f, 0.36f, 0.3f), w * 0.1f, ink);
                 RoundRect(Q(0.56f, 0.36f, 0.36f, 0.3f), w * 0.1f, ink);
@@ -436,6 +482,9 @@ internal static class Glyphs
             case Glyph.Text when text is not null:
                 Glyphs.Label(r, text, h * (text.Length <= 1 ? 0.8f : text.Length == 2 ? 0.62f : 0.46f), ink, Alpha(Black, 0.25f));
                 break;
+            default:
+                return false;
         }
+        return true;
     }
 }
