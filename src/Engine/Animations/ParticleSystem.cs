@@ -121,7 +121,9 @@ public sealed class ParticleSystem : Component, IDrawable
     public sealed class SizeOverLifetimeModule
     {
         public bool enabled;
-        public AnimationCurve size = AnimationCurve.Linear(0, 1, 1, 1);
+        private AnimationCurve? _size;
+        /// <summary>Size over a particle's life (1 throughout until set); made when first read, as most systems never use it.</summary>
+        public AnimationCurve size { get => _size ??= AnimationCurve.Linear(0, 1, 1, 1); set => _size = value; }
     }
 
     public sealed class TriggerModule
@@ -316,6 +318,7 @@ public sealed class ParticleSystem : Component, IDrawable
             _promised = n;
         }
         _burstFired.EnsureCapacity(emission.bursts.Count);
+        if (sizeOverLifetime.enabled) _ = sizeOverLifetime.size;
         if (!trigger.enabled) return;
         int reports = Math.Max(_promised, _room);
         if (trigger.enter == ParticleSystemOverlapAction.Callback) _enterBuffer.EnsureCapacity(reports);
