@@ -12,9 +12,16 @@ public sealed partial class FighterArt
 
     private static void Head(ERect r, Look look, string expression, in Engine.DrawCommand cmd)
     {
-        float w = r.Width, h = r.Height, s = w / 44f;
+        // the head and its face in two methods: as one, it was among the largest methods the runtime recompiles
+        // late in a battle, and the compiler's memory for that stays in the process
+        HeadShape(r, look.Skin, cmd);
+        Face(r, look.Skin, expression);
+    }
+
+    private static void HeadShape(ERect r, EColor skin, in Engine.DrawCommand cmd)
+    {
+        float w = r.Width, h = r.Height;
         Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
-        var skin = look.Skin;
         // the ear at the back, then the head
         Circle(P(0.3f, 0.56f), w * 0.1f + 0.8f, s_ink);
         Circle(P(0.3f, 0.56f), w * 0.1f, Darker(skin, 0.08f));
@@ -25,7 +32,12 @@ public sealed partial class FighterArt
         // the nose at the front
         Tri(P(0.9f, 0.5f), P(1.02f, 0.62f), P(0.9f, 0.66f), Darker(skin, 0.1f));
         Rim(cmd, P(0.08f, 0.3f), P(0.1f, 0.72f));
+    }
 
+    private static void Face(ERect r, EColor skin, string expression)
+    {
+        float w = r.Width, h = r.Height, s = w / 44f;
+        Vector2 P(float x, float y) => new(r.X + w * x, r.Y + h * y);
         var near = P(0.76f, 0.47f);
         var farEye = P(0.55f, 0.45f);
         float eye = 3.6f * s;

@@ -51,9 +51,11 @@ internal static class Glyphs
 
     private static void Shape(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
-        // four methods of a quarter of the glyphs each: one for all of them was the largest method the runtime
-        // compiled, and its recompiling at the optimising tier, late in a battle, held about 4 MB more of the process
-        _ = ShapeA(g, r, ink, cut, text) || ShapeB(g, r, ink, cut, text) || ShapeC(g, r, ink, cut, text) || ShapeD(g, r, ink, cut, text);
+        // eight methods of an eighth of the glyphs each: one for all of them was the largest method the runtime
+        // compiled, and its recompiling at the optimising tier, late in a battle, held about 4 MB more of the
+        // process; four of a quarter each still held about 1 MB when two of them were recompiled late
+        _ = ShapeA(g, r, ink, cut, text) || ShapeB(g, r, ink, cut, text) || ShapeC(g, r, ink, cut, text) || ShapeD(g, r, ink, cut, text)
+            || ShapeE(g, r, ink, cut, text) || ShapeF(g, r, ink, cut, text) || ShapeG(g, r, ink, cut, text) || ShapeH(g, r, ink, cut, text);
     }
 
     /// <summary>The point at fractions <paramref name="x"/>, <paramref name="y"/> of the square.</summary>
@@ -61,7 +63,7 @@ internal static class Glyphs
 
     private static bool ShapeA(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
-        float w = r.Width, h = r.Height;
+        float w = r.Width;
         switch (g)
         {
             case Glyph.Star:
@@ -116,6 +118,17 @@ internal static class Glyphs
                 }
                 Circle(P(r, 0.5f, 0.5f), w * 0.24f, ink);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeB(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width;
+        switch (g)
+        {
             case Glyph.Flag:
                 Line(P(r, 0.26f, 0.1f), P(r, 0.26f, 0.92f), w * 0.08f, ink);
                 Tri(P(r, 0.28f, 0.12f), P(r, 0.82f, 0.3f), P(r, 0.28f, 0.52f), ink);
@@ -168,7 +181,7 @@ internal static class Glyphs
         return true;
     }
 
-    private static bool ShapeB(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    private static bool ShapeC(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
         float w = r.Width, h = r.Height;
         switch (g)
@@ -226,6 +239,17 @@ internal static class Glyphs
                 Arrow(P(r, 0.86f, 0.36f), new Vector2(0.3f, 1f), w * 0.2f, ink);
                 Arrow(P(r, 0.14f, 0.64f), new Vector2(-0.3f, -1f), w * 0.2f, ink);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeD(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width;
+        switch (g)
+        {
             case Glyph.Screw:
                 // a screw standing on its point: a slotted head over a threaded shank
                 RoundRect(Part(r, 0.2f, 0.1f, 0.6f, 0.18f), w * 0.08f, ink);
@@ -272,7 +296,7 @@ internal static class Glyphs
         return true;
     }
 
-    private static bool ShapeC(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    private static bool ShapeE(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
         float w = r.Width, h = r.Height;
         switch (g)
@@ -335,6 +359,17 @@ internal static class Glyphs
                 Rect(Part(r, 0.44f, 0.26f, 0.12f, 0.62f), cut);
                 Rect(Part(r, 0.14f, 0.42f, 0.72f, 0.03f), cut);
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeF(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width, h = r.Height;
+        switch (g)
+        {
             case Glyph.Wheel:
                 Circle(P(r, 0.5f, 0.54f), w * 0.4f, ink);
                 for (int i = 0; i < 8; i += 2) Sector(P(r, 0.5f, 0.54f), w * 0.33f, i * 45, i * 45 + 45, cut);
@@ -382,7 +417,7 @@ internal static class Glyphs
         return true;
     }
 
-    private static bool ShapeD(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    private static bool ShapeG(Glyph g, ERect r, EColor ink, EColor cut, string? text)
     {
         float w = r.Width, h = r.Height;
         switch (g)
@@ -436,6 +471,17 @@ internal static class Glyphs
                 for (int j = 0; j < 3; j++)
                     RoundRect(Part(r, 0.1f + i * 0.28f, 0.1f + j * 0.28f, 0.24f, 0.24f), w * 0.05f, (i + j) % 2 == 0 ? ink : Alpha(ink, 0.55f));
                 break;
+            default:
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ShapeH(Glyph g, ERect r, EColor ink, EColor cut, string? text)
+    {
+        float w = r.Width, h = r.Height;
+        switch (g)
+        {
             case Glyph.Dice:
                 RoundRect(Part(r, 0.14f, 0.14f, 0.72f, 0.72f), w * 0.14f, ink);
                 Circle(P(r, 0.32f, 0.32f), w * 0.07f, cut);

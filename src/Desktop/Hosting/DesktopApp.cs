@@ -251,6 +251,8 @@ public static class DesktopApp
                 Rlgl.DrawRenderBatchActive();
                 timing.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, playable);
                 Raylib.EndDrawing();
+                // the C library's heaps give their free pages back now and then, after a frame has been shown
+                if (drawn % NativeHeap.GiveBackEveryFrames == NativeHeap.GiveBackEveryFrames - 1) NativeHeap.GiveBackFree();
 
                 if (drawn++ == 0) Log.Info($"[Desktop] first frame drawn {SinceProcessStart()} ms after the process started");
                 // the title's start on a new folder: its download question, then the tables built from what it fetched

@@ -40,6 +40,37 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Frames between two calls of <see cref="GiveBackFree"/> from the window's loop (two seconds at 60 frames a
+    /// second). The threshold above keeps up to 4 MB free at the top of each thread's heap, and the holes that
+    /// loading and the first frames of a scene leave inside a heap stay its own; giving them back every two
+    /// seconds holds a battle's window 2.5 to 4.5 MB lower, for a few tenths of a millisecond each time.
+    /// </summary>
+    internal const int GiveBackEveryFrames = 120;
+
+    private static bool s_noTrim = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Hands the free pages of every heap of the C library's allocator back to the system (those at each heap's
+    /// top and the whole free pages inside). A later allocation there takes fresh pages again. Does nothing
+    /// where the C library has no such call.
+    /// </summary>
+    public static void GiveBackFree()
+    {
+        if (s_noTrim) return;
+        try
+        {
+            _ = Trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_noTrim = true;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint pad);
 }

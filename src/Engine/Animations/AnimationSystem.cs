@@ -32,6 +32,9 @@ internal sealed class AnimationSystem
     /// </summary>
     public void ReserveParticleSlot() => _particles.ReserveOneMore();
 
+    /// <summary>The room for live particles that the host's particle systems share.</summary>
+    public ParticleRoom Particles { get; } = new();
+
     /// <summary>Gives back the room of a destroyed system that had reserved one.</summary>
     public void ReleaseParticleSlot() => _particles.ReleaseOne();
 

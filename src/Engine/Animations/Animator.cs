@@ -120,7 +120,37 @@ public sealed class AnimatorController
 
     public AnimatorState? GetState(int hash) => _states.TryGetValue(hash, out var s) ? s : null;
     public AnimatorState? GetState(string name) => GetState(Animator.StringToHash(name));
+
+    private AnimatorParameter[]? _layout;
+
+    /// <summary>
+    /// The parameters in a fixed order, by hash: the animators of this controller keep their values in that
+    /// order. Made again when <see cref="Parameters"/> no longer matches the order made last.
+    /// </summary>
+    internal AnimatorParameter[] Layout()
+    {
+        if (_layout is { } made && Matches(made)) return made;
+        var layout = new AnimatorParameter[Parameters.Count];
+        int i = 0;
+        foreach (var (name, (type, def)) in Parameters) layout[i++] = new AnimatorParameter(Animator.StringToHash(name), type, def);
+        return _layout = layout;
+    }
+
+    private bool Matches(AnimatorParameter[] layout)
+    {
+        if (layout.Length != Parameters.Count) return false;
+        int i = 0;
+        foreach (var (name, (type, def)) in Parameters)
+        {
+            var p = layout[i++];
+            if (p.Type != type || p.Default != def || p.Hash != Animator.StringToHash(name)) return false;
+        }
+        return true;
+    }
 }
+
+/// <summary>One parameter of a controller as its animators hold it.</summary>
+internal readonly record struct AnimatorParameter(int Hash, AnimatorParameterType Type, float Default);
 
 /// <summary>What an animator reports of a state on a layer.</summary>
 public readonly struct AnimatorStateInfo
@@ -158,10 +188,17 @@ public sealed class Animator : Component
     public enum UpdateMode { Normal, UnscaledTime }
 
     private AnimatorController? _controller;
-    private readonly Dictionary<int, float> _floats = new();
-    private readonly Dictionary<int, int> _ints = new();
-    private readonly Dictionary<int, bool> _bools = new();
-    private readonly Dictionary<int, bool> _triggers = new();
+    // the controller's parameters and their values, in the controller's order: a float's value in the float,
+    // an int's, a bool's and a trigger's (1 set, 0 not) in the int; a board's worth of block animators share
+    // one parameter list instead of keeping four maps each
+    private AnimatorParameter[] _parameters = [];
+    private ParameterValue[] _values = [];
+
+    private struct ParameterValue
+    {
+        public float Float;
+        public int Int;
+    }
     private AnimatorState? _current;
     private float _time;         // seconds into the current state (scaled by state speed)
     private float _lastEventTime;
@@ -204,48 +241,63 @@ public sealed class Animator : Component
     /// <summary>Back to the default state with default parameters.</summary>
     public void Rebind()
     {
-        _floats.Clear(); _ints.Clear(); _bools.Clear(); _triggers.Clear();
         _current = null; _next = null;
-        if (_controller is null) return;
-        foreach (var (name, (type, def)) in _controller.Parameters)
+        _parameters = _controller?.Layout() ?? [];
+        if (_values.Length != _parameters.Length) _values = _parameters.Length == 0 ? [] : new ParameterValue[_parameters.Length];
+        for (int i = 0; i < _parameters.Length; i++)
         {
-            int h = StringToHash(name);
-            switch (type)
+            var p = _parameters[i];
+            _values[i] = p.Type switch
             {
-                case AnimatorParameterType.Float: _floats[h] = def; break;
-                case AnimatorParameterType.Int: _ints[h] = (int)def; break;
-                case AnimatorParameterType.Bool: _bools[h] = def != 0; break;
-                case AnimatorParameterType.Trigger: _triggers[h] = false; break;
-            }
+                AnimatorParameterType.Float => new ParameterValue { Float = p.Default },
+                AnimatorParameterType.Int => new ParameterValue { Int = (int)p.Default },
+                AnimatorParameterType.Bool => new ParameterValue { Int = p.Default != 0 ? 1 : 0 },
+                _ => default, // a trigger starts unset
+            };
         }
+        if (_controller is null) return;
         if (_controller.DefaultState is { } d && _controller.GetState(d) is { } s) Enter(s, 0f);
     }
 
     // ---- parameters ----
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-    public void SetTrigger(int hash) { if (_triggers.ContainsKey(hash)) _triggers[hash] = true; }
+    public void SetTrigger(int hash) => SetInt(hash, AnimatorParameterType.Trigger, 1);
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
-    public void ResetTrigger(int hash) { if (_triggers.ContainsKey(hash)) _triggers[hash] = false; }
-    public bool GetTrigger(string name) => _triggers.TryGetValue(StringToHash(name), out var v) && v;
+    public void ResetTrigger(int hash) => SetInt(hash, AnimatorParameterType.Trigger, 0);
+    public bool GetTrigger(string name) => IndexOf(StringToHash(name), AnimatorParameterType.Trigger) is >= 0 and var i && _values[i].Int != 0;
     public void SetBool(string name, bool v) => SetBool(StringToHash(name), v);
-    public void SetBool(int hash, bool v) { if (_bools.ContainsKey(hash)) _bools[hash] = v; }
+    public void SetBool(int hash, bool v) => SetInt(hash, AnimatorParameterType.Bool, v ? 1 : 0);
     public bool GetBool(string name) => GetBool(StringToHash(name));
-    public bool GetBool(int hash) => _bools.TryGetValue(hash, out var v) && v;
+    public bool GetBool(int hash) => IndexOf(hash, AnimatorParameterType.Bool) is >= 0 and var i && _values[i].Int != 0;
     public void SetInteger(string name, int v) => SetInteger(StringToHash(name), v);
-    public void SetInteger(int hash, int v) { if (_ints.ContainsKey(hash)) _ints[hash] = v; }
+    public void SetInteger(int hash, int v) => SetInt(hash, AnimatorParameterType.Int, v);
     public int GetInteger(string name) => GetInteger(StringToHash(name));
-    public int GetInteger(int hash) => _ints.TryGetValue(hash, out var v) ? v : 0;
+    public int GetInteger(int hash) => IndexOf(hash, AnimatorParameterType.Int) is >= 0 and var i ? _values[i].Int : 0;
     public void SetFloat(string name, float v) => SetFloat(StringToHash(name), v);
-    public void SetFloat(int hash, float v) { if (_floats.ContainsKey(hash)) _floats[hash] = v; }
+    public void SetFloat(int hash, float v) { if (IndexOf(hash, AnimatorParameterType.Float) is >= 0 and var i) _values[i].Float = v; }
     public float GetFloat(string name) => GetFloat(StringToHash(name));
-    public float GetFloat(int hash) => _floats.TryGetValue(hash, out var v) ? v : 0f;
+    public float GetFloat(int hash) => IndexOf(hash, AnimatorParameterType.Float) is >= 0 and var i ? _values[i].Float : 0f;
 
     public bool HasParameter(string name)
     {
-        // every parameter of the controller is in the map of its type
         int h = StringToHash(name);
-        return _floats.ContainsKey(h) || _ints.ContainsKey(h) || _bools.ContainsKey(h) || _triggers.ContainsKey(h);
+        foreach (var p in _parameters) if (p.Hash == h) return true;
+        return false;
+    }
+
+    /// <summary>Where the parameter of that hash and type is held; -1 when the controller has none (setting it does nothing).</summary>
+    private int IndexOf(int hash, AnimatorParameterType type)
+    {
+        var parameters = _parameters;
+        for (int i = 0; i < parameters.Length; i++)
+            if (parameters[i].Hash == hash && parameters[i].Type == type) return i;
+        return -1;
+    }
+
+    private void SetInt(int hash, AnimatorParameterType type, int v)
+    {
+        if (IndexOf(hash, type) is >= 0 and var i) _values[i].Int = v;
     }
 
     // ---- states ----
@@ -337,8 +389,7 @@ public sealed class Animator : Component
         foreach (var cond in t.Conditions) if (!Holds(cond)) return false;
         foreach (var cond in t.Conditions)
         {
-            int h = StringToHash(cond.Parameter);
-            if (_triggers.ContainsKey(h)) _triggers[h] = false;
+            ResetTrigger(StringToHash(cond.Parameter));
         }
         var dest = _controller!.GetState(t.Destination);
         if (dest is null) return false;
@@ -349,9 +400,18 @@ public sealed class Animator : Component
     private bool Holds(AnimatorCondition c)
     {
         int h = StringToHash(c.Parameter);
-        if (_triggers.TryGetValue(h, out var trig)) return c.Mode == AnimatorConditionMode.If ? trig : !trig;
-        if (_bools.TryGetValue(h, out var b)) return c.Mode == AnimatorConditionMode.If ? b : c.Mode == AnimatorConditionMode.IfNot && !b;
-        float v = _floats.TryGetValue(h, out var f) ? f : _ints.TryGetValue(h, out var i) ? i : float.NaN;
+        if (IndexOf(h, AnimatorParameterType.Trigger) is >= 0 and var t)
+        {
+            bool trig = _values[t].Int != 0;
+            return c.Mode == AnimatorConditionMode.If ? trig : !trig;
+        }
+        if (IndexOf(h, AnimatorParameterType.Bool) is >= 0 and var bi)
+        {
+            bool b = _values[bi].Int != 0;
+            return c.Mode == AnimatorConditionMode.If ? b : c.Mode == AnimatorConditionMode.IfNot && !b;
+        }
+        float v = IndexOf(h, AnimatorParameterType.Float) is >= 0 and var fi ? _values[fi].Float
+            : IndexOf(h, AnimatorParameterType.Int) is >= 0 and var ii ? _values[ii].Int : float.NaN;
         if (float.IsNaN(v)) return false;
         return c.Mode switch
         {

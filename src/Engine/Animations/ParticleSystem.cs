@@ -121,7 +121,9 @@ public sealed class ParticleSystem : Component, IDrawable
     public sealed class SizeOverLifetimeModule
     {
         public bool enabled;
-        public AnimationCurve size = AnimationCurve.Linear(0, 1, 1, 1);
+        private AnimationCurve? _size;
+        /// <summary>Size over a particle's life (1 throughout until set); made when first read, as most systems never use it.</summary>
+        public AnimationCurve size { get => _size ??= AnimationCurve.Linear(0, 1, 1, 1); set => _size = value; }
     }
 
     public sealed class TriggerModule
@@ -178,8 +180,12 @@ public sealed class ParticleSystem : Component, IDrawable
     public string? atlasName { get; set; }
     public int sortingOrder { get; set; }
 
-    private Particle[] _particles = new Particle[16];
-    private int _count;
+    // the live particles: _count of them at _offset in the host's shared room, in a block of _room (none while
+    // the system holds no particle and is not playing)
+    private ParticleRoom? _store;
+    private int _offset, _room, _count;
+    // particles this system has promised it may hold (see Reserve), counted in the room's promises
+    private int _promised;
     private uint _nextId = 1;
     private double _accum;
     private double _systemTime;
@@ -222,6 +228,10 @@ public sealed class ParticleSystem : Component, IDrawable
     protected override void OnDestroyed()
     {
         Host.Animation.Remove(this);
+        _count = 0;
+        GiveRoomBack();
+        if (_promised > 0) Host.Animation.Particles.Promise(-_promised);
+        _promised = 0;
         if (!_slotReserved) return;
         _slotReserved = false;
         Host.Animation.ReleaseParticleSlot();
@@ -288,21 +298,31 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>
     /// Makes room now for <paramref name="particles"/> live particles (at most the system's limit), for as
     /// many trigger reports, for its bursts' records and for its place among the host's stepped systems, so
-    /// enabling, playing and holding up to that many later allocates nothing.
+    /// enabling, playing and holding up to that many later allocates nothing. The particles' room is the host's
+    /// shared room (<see cref="ParticleRoom"/>): it is made ahead for every system's promise up to its limit
+    /// there, and a system holds a block of it only while it plays.
     /// </summary>
     public void Reserve(int particles)
     {
-        if (!_slotReserved && IsAlive)
+        if (!IsAlive) return;
+        if (!_slotReserved)
         {
             _slotReserved = true;
             Host.Animation.ReserveParticleSlot();
         }
-        int n = Math.Min(particles, main.maxParticles);
-        EnsureCapacity(n);
+        // promised in the block sizes the room hands out, so that the blocks fit in the room made ahead
+        int n = ParticleRoom.BlockSize(Math.Max(1, Math.Min(particles, main.maxParticles)));
+        if (n > _promised)
+        {
+            Host.Animation.Particles.Promise(n - _promised);
+            _promised = n;
+        }
         _burstFired.EnsureCapacity(emission.bursts.Count);
+        if (sizeOverLifetime.enabled) _ = sizeOverLifetime.size;
         if (!trigger.enabled) return;
-        if (trigger.enter == ParticleSystemOverlapAction.Callback) _enterBuffer.EnsureCapacity(_particles.Length);
-        if (trigger.inside == ParticleSystemOverlapAction.Callback) _insideBuffer.EnsureCapacity(_particles.Length);
+        int reports = Math.Max(_promised, _room);
+        if (trigger.enter == ParticleSystemOverlapAction.Callback) _enterBuffer.EnsureCapacity(reports);
+        if (trigger.inside == ParticleSystemOverlapAction.Callback) _insideBuffer.EnsureCapacity(reports);
     }
 
     public void Pause(bool withChildren = true) => ForSelfAndChildren(withChildren, static p => { if (p._playing) p._paused = true; });
@@ -324,10 +344,14 @@ public sealed class ParticleSystem : Component, IDrawable
     {
         _emitting = false;
         _paused = false;
-        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { _count = 0; _playing = false; }
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) { _count = 0; _playing = false; GiveRoomBack(); }
     }
 
-    public void Clear(bool withChildren = true) => ForSelfAndChildren(withChildren, static p => p._count = 0);
+    public void Clear(bool withChildren = true) => ForSelfAndChildren(withChildren, static p =>
+    {
+        p._count = 0;
+        if (!p._playing) p.GiveRoomBack();
+    });
 
     /// <summary>Emits particles now, at the emitter.</summary>
     public void Emit(int count)
@@ -354,7 +378,7 @@ public sealed class ParticleSystem : Component, IDrawable
     public int GetParticles(Particle[] buffer, int size)
     {
         int n = Math.Min(Math.Min(size, buffer.Length), _count);
-        Array.Copy(_particles, buffer, n);
+        Live.Slice(0, n).CopyTo(buffer);
         return n;
     }
 
@@ -362,10 +386,11 @@ public sealed class ParticleSystem : Component, IDrawable
     public void SetParticles(Particle[] buffer, int size)
     {
         size = Math.Min(size, buffer.Length);
-        EnsureCapacity(size);
-        Array.Copy(buffer, _particles, size);
+        if (size > 0) EnsureCapacity(size);
         _count = size;
+        buffer.AsSpan(0, size).CopyTo(Live);
         RemoveDead();
+        if (_count == 0 && !_playing) GiveRoomBack();
     }
 
     /// <summary>The particles that entered (or are inside) a trigger collider this frame.</summary>
@@ -381,13 +406,14 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>Writes back particles read with <see cref="GetTriggerParticles"/> (matched by identity).</summary>
     public void SetTriggerParticles(ParticleSystemTriggerEventType type, List<Particle> particles)
     {
+        var live = Live;
         foreach (var p in particles)
-            for (int i = 0; i < _count; i++)
-                if (_particles[i].Id == p.Id)
+            for (int i = 0; i < live.Length; i++)
+                if (live[i].Id == p.Id)
                 {
-                    var keepInside = _particles[i].InsideMask;
-                    _particles[i] = p;
-                    _particles[i].InsideMask = keepInside;
+                    var keepInside = live[i].InsideMask;
+                    live[i] = p;
+                    live[i].InsideMask = keepInside;
                     break;
                 }
         _triggerWritten = true;
@@ -412,6 +438,7 @@ public sealed class ParticleSystem : Component, IDrawable
         if (_playing && !_emitting && _count == 0)
         {
             _playing = false;
+            GiveRoomBack();
             if (main.stopAction == ParticleSystemStopAction.Callback) NotifyStopped();
         }
     }
@@ -460,9 +487,10 @@ public sealed class ParticleSystem : Component, IDrawable
         bool homingOn = homing.enabled;
         if (homingOn) homingTarget = ToSim(homing.target is { IsAlive: true } t ? t.Position : homing.targetPosition);
         float homingStep = homing.speed * h;
-        for (int i = 0; i < _count; i++)
+        var live = Live;
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref live[i];
             p.remainingLifetime -= h;
             if (homingOn)
             {
@@ -484,9 +512,10 @@ public sealed class ParticleSystem : Component, IDrawable
     private void CheckTriggers()
     {
         var cols = trigger.Colliders;
-        for (int i = 0; i < _count; i++)
+        var live = Live;
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref live[i];
             var world = ToWorld(p.position);
             uint mask = 0;
             for (int c = 0; c < cols.Count && c < 32; c++)
@@ -540,11 +569,12 @@ public sealed class ParticleSystem : Component, IDrawable
 
     private void Refresh(List<Particle> list)
     {
+        var live = Live;
         for (int k = 0; k < list.Count; k++)
         {
             bool alive = false;
-            for (int i = 0; i < _count; i++)
-                if (_particles[i].Id == list[k].Id) { list[k] = _particles[i]; alive = true; break; }
+            for (int i = 0; i < live.Length; i++)
+                if (live[i].Id == list[k].Id) { list[k] = live[i]; alive = true; break; }
             if (!alive) list[k] = list[k] with { remainingLifetime = 0 };
         }
     }
@@ -552,22 +582,48 @@ public sealed class ParticleSystem : Component, IDrawable
     private void RemoveDead()
     {
         int w = 0;
-        for (int i = 0; i < _count; i++)
+        var live = Live;
+        for (int i = 0; i < live.Length; i++)
         {
-            if (_particles[i].remainingLifetime <= 0) continue;
-            if (w != i) _particles[w] = _particles[i];
+            if (live[i].remainingLifetime <= 0) continue;
+            if (w != i) live[w] = live[i];
             w++;
         }
         _count = w;
     }
 
+    /// <summary>The live particles, in the shared room (empty while the system holds no block).</summary>
+    private Span<Particle> Live => _room == 0 ? default : _store!.Items.AsSpan(_offset, _count);
+
+    /// <summary>
+    /// Holds a block of the shared room with space for <paramref name="n"/> particles, moving the live ones
+    /// into it when the block held so far is smaller: the first holds what the system expects of a play, a
+    /// later one twice the last (never past the system's limit: no particle beyond it is ever born).
+    /// </summary>
     private void EnsureCapacity(int n)
     {
-        if (_particles.Length >= n) return;
-        int size = _particles.Length;
-        while (size < n) size *= 2;
-        // never past the system's limit: no particle beyond it is ever born
-        Array.Resize(ref _particles, Math.Max(n, Math.Min(size, main.maxParticles)));
+        if (_room >= n) return;
+        _store ??= Host.Animation.Particles;
+        int want = _room == 0 ? Math.Max(n, ExpectedPeak()) : Math.Max(n, _room * 2);
+        want = Math.Max(n, Math.Min(want, main.maxParticles));
+        int offset = _store.Take(want, out int size);
+        if (_room > 0)
+        {
+            // the room may have grown for the new block: the items are read after the take
+            Array.Copy(_store.Items, _offset, _store.Items, offset, _count);
+            _store.Give(_offset, _room);
+        }
+        _offset = offset;
+        _room = size;
+    }
+
+    /// <summary>Gives the block back to the shared room once the system holds no particle.</summary>
+    private void GiveRoomBack()
+    {
+        if (_room == 0 || _count > 0) return;
+        _store!.Give(_offset, _room);
+        _room = 0;
+        _offset = 0;
     }
 
     private void Spawn()
@@ -610,7 +666,7 @@ public sealed class ParticleSystem : Component, IDrawable
         float life = Range(main.startLifetimeMin, main.startLifetimeMax);
         float t = NextFloat();
         var col = Color.Lerp(main.startColorMin, main.startColorMax, t);
-        _particles[_count++] = new Particle
+        _store!.Items[_offset + _count++] = new Particle
         {
             position = pos,
             velocity = dir * Range(main.startSpeedMin, main.startSpeedMax),
@@ -644,9 +700,10 @@ public sealed class ParticleSystem : Component, IDrawable
         var tint = material?.color ?? Color.White;
         var blend = material?.Blend ?? BlendMode.Alpha;
         float scale = MathF.Abs(GameObject.LossyScale.X);
-        for (int i = 0; i < _count; i++)
+        var live = Live;
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref live[i];
             var world = ToWorld(p.position);
             var s = UICamera.WorldToScreen(cam, Host, world);
             float size = p.startSize * ppu * (main.simulationSpace == ParticleSystemSimulationSpace.Local ? scale : 1f);

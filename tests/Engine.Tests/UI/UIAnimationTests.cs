@@ -127,6 +127,28 @@ public sealed class UIAnimationTests : UIFixture
     }
 
     [Fact]
+    public void Animators_of_one_controller_keep_their_own_values_and_see_a_parameter_added_later_once_rebound()
+    {
+        var (a, _) = MakeAnimator();
+        var b = new GameObject("other").AddComponent<Animator>();
+        b.runtimeAnimatorController = a.runtimeAnimatorController;
+        a.SetFloat("Power", 3);
+        a.SetBool("Down", true);
+        Assert.Equal(0f, b.GetFloat("Power"));
+        Assert.False(b.GetBool("Down"));
+
+        a.runtimeAnimatorController!.AddParameter("Round", AnimatorParameterType.Int, 2);
+        a.runtimeAnimatorController.AddParameter("Power", AnimatorParameterType.Int, 5);
+        Assert.False(b.HasParameter("Round"));
+        b.Rebind();
+        Assert.Equal(2, b.GetInteger("Round"));
+        // a parameter that changed its type is of the new type only
+        Assert.Equal(5, b.GetInteger("Power"));
+        Assert.Equal(0f, b.GetFloat("Power"));
+        Assert.Equal(3f, a.GetFloat("Power"));
+    }
+
+    [Fact]
     public void A_material_keeps_each_kind_of_property_and_its_copy_is_its_own()
     {
         var m = new Material("ring");
