@@ -53,7 +53,8 @@ internal static class Glyphs
     {
         // eight methods of an eighth of the glyphs each: one for all of them was the largest method the runtime
         // compiled, and its recompiling at the optimising tier, late in a battle, held about 4 MB more of the
-        // process; four of a quarter each still held about 1 MB when two of them were recompiled late
+        // process; two of four quarters were still recompiled late (with the fighter's head split as well, a
+        // late-rising match peaked 1.5 MB lower)
         _ = ShapeA(g, r, ink, cut, text) || ShapeB(g, r, ink, cut, text) || ShapeC(g, r, ink, cut, text) || ShapeD(g, r, ink, cut, text)
             || ShapeE(g, r, ink, cut, text) || ShapeF(g, r, ink, cut, text) || ShapeG(g, r, ink, cut, text) || ShapeH(g, r, ink, cut, text);
     }

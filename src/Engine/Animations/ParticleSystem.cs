@@ -183,6 +183,7 @@ public sealed class ParticleSystem : Component, IDrawable
     // the live particles: _count of them at _offset in the host's shared room, in a block of _room (none while
     // the system holds no particle and is not playing)
     private ParticleRoom? _store;
+    private ParticleRoom Room => _store ??= Host.Animation.Particles;
     private int _offset, _room, _count;
     // particles this system has promised it may hold (see Reserve), counted in the room's promises
     private int _promised;
@@ -230,7 +231,7 @@ public sealed class ParticleSystem : Component, IDrawable
         Host.Animation.Remove(this);
         _count = 0;
         GiveRoomBack();
-        if (_promised > 0) Host.Animation.Particles.Promise(-_promised);
+        if (_promised > 0) Room.Promise(-_promised);
         _promised = 0;
         if (!_slotReserved) return;
         _slotReserved = false;
@@ -314,7 +315,7 @@ public sealed class ParticleSystem : Component, IDrawable
         int n = ParticleRoom.BlockSize(Math.Max(1, Math.Min(particles, main.maxParticles)));
         if (n > _promised)
         {
-            Host.Animation.Particles.Promise(n - _promised);
+            Room.Promise(n - _promised);
             _promised = n;
         }
         _burstFired.EnsureCapacity(emission.bursts.Count);
@@ -603,15 +604,15 @@ public sealed class ParticleSystem : Component, IDrawable
     private void EnsureCapacity(int n)
     {
         if (_room >= n) return;
-        _store ??= Host.Animation.Particles;
+        var room = Room;
         int want = _room == 0 ? Math.Max(n, ExpectedPeak()) : Math.Max(n, _room * 2);
         want = Math.Max(n, Math.Min(want, main.maxParticles));
-        int offset = _store.Take(want, out int size);
+        int offset = room.Take(want, out int size);
         if (_room > 0)
         {
             // the room may have grown for the new block: the items are read after the take
-            Array.Copy(_store.Items, _offset, _store.Items, offset, _count);
-            _store.Give(_offset, _room);
+            Array.Copy(room.Items, _offset, room.Items, offset, _count);
+            room.Give(_offset, _room);
         }
         _offset = offset;
         _room = size;
